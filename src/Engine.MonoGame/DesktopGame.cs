@@ -118,6 +118,8 @@ internal sealed class DesktopGame : Game
         _sinceFrameEnd.Restart();
     }
 
+    private static readonly TimeSpan OneMillisecond = TimeSpan.FromMilliseconds(1);
+
     // Sleeps the given time, running what arrives from other threads meanwhile.
     private void WaitOut(TimeSpan rest)
     {
@@ -128,7 +130,16 @@ internal sealed class DesktopGame : Game
             return;
         }
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        for (var left = rest; left > TimeSpan.Zero; left = rest - System.Diagnostics.Stopwatch.GetElapsedTime(start)) between(left);
+        for (var left = rest; left > TimeSpan.Zero; left = rest - System.Diagnostics.Stopwatch.GetElapsedTime(start))
+        {
+            // The wait for arrivals counts whole milliseconds: the last fraction of one is slept, not spun.
+            if (left < OneMillisecond)
+            {
+                Nap.For(left);
+                return;
+            }
+            between(left);
+        }
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

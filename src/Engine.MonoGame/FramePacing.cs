@@ -13,8 +13,11 @@ public static class FramePacing
     /// <summary>How far past its fixed step an unpresented frame sleeps, so MonoGame's next tick finds the step over.</summary>
     public static readonly TimeSpan UnpresentedStepMargin = TimeSpan.FromTicks(TimeSpan.TicksPerMillisecond / 4);
 
-    /// <summary>How far short of its fixed step a presented frame stops waiting, leaving MonoGame's own tick to start the next.</summary>
-    public static readonly TimeSpan PresentedStepMargin = TimeSpan.FromMilliseconds(1);
+    /// <summary>
+    /// How far short of its fixed step a presented frame stops waiting, leaving MonoGame's own tick to start the next: it
+    /// spins through what is left, so this is about a sleep's lateness.
+    /// </summary>
+    public static readonly TimeSpan PresentedStepMargin = TimeSpan.FromTicks(TimeSpan.TicksPerMillisecond / 4);
 
     /// <summary>
     /// How long a presented frame waits, <paramref name="sinceFrameStart"/> after it began, before MonoGame's loop takes

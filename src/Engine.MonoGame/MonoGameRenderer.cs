@@ -14,7 +14,7 @@ namespace Talvorn.Engine.MonoGame;
 /// rectangles: changing the clip or the target flushes the batch and starts it again.
 /// Text comes from a dynamic glyph atlas per font set.
 /// </summary>
-public sealed class MonoGameRenderer : IRenderer, IDisposable
+public sealed partial class MonoGameRenderer : IRenderer, IDisposable
 {
     // Offsets of the copies drawn around a glyph run to outline it (unit square, eight directions).
     private static readonly Vector2[] OutlineDirections =
@@ -129,6 +129,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void BeginFrame(Color clear)
     {
+        EndRun();
         _labels.NextFrame();
         _clips.Clear();
         SetBlendMode(BlendMode.Alpha);
@@ -192,6 +193,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void EndFrame()
     {
+        EndRun();
         ResolveClear();
         Flush();
         if (_target is not null) SetRenderTarget(null);
@@ -201,6 +203,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void Clear(Color color)
     {
+        EndRun();
         Flush();
         if (_target is null) _clearPending = false;
         Device.Clear(ToXna(color));
@@ -209,6 +212,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint)
     {
+        if (_repeat != Repeat.Off && !_replaying && Hold(texture, dest, source, tint)) return;
         var tex = Native(texture, out var area);
         var src = SourceRect(area, source);
         // Multiplying darkens under transparent texels too; over and added leave those pixels as they were.
@@ -257,6 +261,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint, float rotation, Vector2 origin,
         bool flipX = false, bool flipY = false)
     {
+        EndRun();
         var tex = Native(texture, out var area);
         var src = SourceRect(area, source);
         if (src.Width <= 0 || src.Height <= 0) return;
@@ -272,6 +277,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void DrawNineSlice(ITexture texture, RectF dest, RectF? source, Thickness border, Color tint, bool fillCenter = true)
     {
+        EndRun();
         var tex = Native(texture, out var area);
         var src = SourceRect(area, source);
         var color = ToXna(tint);
@@ -287,6 +293,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void DrawMesh(ITexture texture, ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<int> indices, Color tint)
     {
+        EndRun();
         var tex = Native(texture, out var area);
         var triangles = indices.Length / 3;
         if (vertices.IsEmpty || triangles == 0) return;
@@ -327,12 +334,14 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void FillRectangle(RectF rect, Color color)
     {
+        EndRun();
         if (rect.IsEmpty) return;
         DrawQuad(Shapes.Disc, rect, ShapeTextures.Solid, ToXna(color));
     }
 
     public void FillRoundedRectangle(RectF rect, float radius, Color color)
     {
+        EndRun();
         var r = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
         if (r < 0.5f)
         {
@@ -366,6 +375,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {
+        EndRun();
         var delta = to - from;
         var length = delta.Length();
         if (length <= 0 || thickness <= 0) return;
@@ -376,6 +386,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void FillCircle(Vector2 center, float radius, Color color)
     {
+        EndRun();
         if (radius <= 0) return;
         var q = ShapeTextures.DiscRadius * 2;
         DrawQuad(Shapes.Disc, new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2), new Xna.Rectangle(0, 0, q, q), ToXna(color));
@@ -383,6 +394,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void DrawText(string text, Vector2 position, TextStyle style, float rotation = 0f, Vector2 scale = default)
     {
+        EndRun();
         if (string.IsNullOrEmpty(text) || style.Size <= 0) return;
         var font = _fonts.Get(style.Font, style.Size, out var rasterScale);
         var s = (scale == default ? Xna.Vector2.One : new Xna.Vector2(scale.X, scale.Y)) * rasterScale;
@@ -600,6 +612,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             MonoGameRenderTarget m => m,
             _ => throw new ArgumentException("The render target belongs to another backend.", nameof(target)),
         };
+        EndRun();
         Flush();
         ResolveClear();
         if (rt is not null) TargetsDrawn++;
@@ -614,6 +627,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     /// </summary>
     public byte[] ReadBackBuffer(out int width, out int height)
     {
+        EndRun();
         ResolveClear();
         Flush();
         var device = Device;
@@ -634,6 +648,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         _batch?.Dispose();
         _scissorState?.Dispose();
         _meshEffect?.Dispose();
+        _still?.Dispose();
         foreach (var state in _masked.Values) state.Dispose();
         _masked.Clear();
     }
@@ -651,8 +666,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             {
                 ResolveClear();
                 ApplyScissor();
-                batch.Begin(SpriteSortMode.Deferred, _blend, SamplerState.LinearClamp,
-                    DepthStencilState.None, _scissorState);
+                batch.Begin(SpriteSortMode.Deferred, _blend, _sampler, DepthStencilState.None, _scissorState);
                 _inBatch = true;
             }
             return batch;

@@ -35,12 +35,13 @@ public class FramePacingTests
     }
 
     [Theory]
-    [InlineData(60, 5.0, 10.67)]     // a 60 fps step 5 ms in: waits to a millisecond short of the step's end
-    [InlineData(30, 5.0, 27.33)]
-    [InlineData(60, 16.0, 0.0)]      // within the last millisecond: MonoGame's own tick takes it
+    [InlineData(60, 5.0, 11.42)]     // a 60 fps step 5 ms in: waits to a quarter millisecond short of the step's end
+    [InlineData(30, 5.0, 28.08)]
+    [InlineData(60, 16.0, 0.42)]
+    [InlineData(60, 16.5, 0.0)]      // within the last quarter millisecond: MonoGame's own tick takes it
     [InlineData(60, 25.0, 0.0)]
     [InlineData(0, 5.0, 0.0)]        // unpaced: the next frame starts at once
-    public void A_presented_frame_waits_out_its_step_but_for_the_last_millisecond(int fps, double sinceStartMs, double waitMs)
+    public void A_presented_frame_waits_out_its_step_but_for_its_last_quarter_millisecond(int fps, double sinceStartMs, double waitMs)
     {
         var wait = FramePacing.PresentedWait(FramePacing.FrameTime(fps), TimeSpan.FromMilliseconds(sinceStartMs));
         Assert.Equal(waitMs, wait.TotalMilliseconds, 0.01);

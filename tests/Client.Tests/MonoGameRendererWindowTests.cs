@@ -103,6 +103,44 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         return (seen.ToArray(), r.ClearsSkipped - skipped);
     }
 
+    private sealed record RepeatFrames(byte[][] Kept, byte[][] Drawn, long Shown, long Pictures);
+
+    /// <summary>
+    /// Five frames, each opening with a repeatable run (a noisy opaque ground scaled over more than the screen at a
+    /// fractional offset, then a half-transparent veil clipped to a band) under a marker that moves: drawn directly,
+    /// then again with repeated runs kept. The veil's tint changes in the fourth frame, so its run differs once.
+    /// </summary>
+    private static RepeatFrames RepeatedRuns(MonoGameRenderer r)
+    {
+        var (w, h) = (r.Width, r.Height);
+        var noise = new byte[600 * 1000 * 4];
+        new Random(11).NextBytes(noise);
+        for (var i = 3; i < noise.Length; i += 4) noise[i] = 255;
+        using var ground = r.CreateTexture(600, 1000, noise, "repeat ground");
+        using var veil = r.CreateTexture(256, 256, Solid(new Color(250, 200, 40, 128), 256, 256), "repeat veil");
+        using var marker = r.CreateTexture(8, 8, Solid(CoverGreen, 8, 8), "repeat marker");
+        Color[] tints = [Color.White, Color.White, Color.White, new Color(120, 220, 255, 200), new Color(120, 220, 255, 200)];
+        byte[] Frame(int i)
+        {
+            r.BeginFrame(ClearRed);
+            r.BeginRepeatable();
+            r.DrawTexture(ground, new RectF(-13.25f, -7.5f, w + 40.5f, h + 31f), null, Color.White);
+            r.PushClip(new RectF(0, h * 0.6f, w, h * 0.3f));
+            r.DrawTexture(veil, new RectF(20.5f, h * 0.55f, w - 41f, h * 0.4f), null, tints[i]);
+            r.PopClip();
+            r.EndRepeatable();
+            r.DrawTexture(marker, new RectF(10 + i * 7, 10, 40, 40), null, Color.White);
+            r.EndFrame();
+            return r.ReadBackBuffer(out _, out _);
+        }
+        MonoGameRenderer.KeepRepeated = false;
+        var drawn = Enumerable.Range(0, tints.Length).Select(Frame).ToArray();
+        MonoGameRenderer.KeepRepeated = true;
+        var (shown, pictures) = (r.RepeatsShown, r.RepeatPicturesDrawn);
+        var kept = Enumerable.Range(0, tints.Length).Select(Frame).ToArray();
+        return new RepeatFrames(kept, drawn, r.RepeatsShown - shown, r.RepeatPicturesDrawn - pictures);
+    }
+
     private static readonly Color PanelBlue = new(78, 92, 136, 255);
     private const int PanelHeight = 72;
     private const int PanelBorder = 23;
@@ -268,6 +306,7 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         List<LabelCost>? labelCosts = null;
         (long Draws, Color[] Seen, int PagesLive, int PagesAfterFree, int LiveAfterFree, Color Edge)? paged = null;
         (Color[] Seen, long Skipped)? covers = null;
+        RepeatFrames? repeats = null;
         CoverCapture[]? cuts = null;
         RendererPrimitivesScene? scene = null;
         using (var host = new DesktopHost(new DesktopHostOptions { Title = "renderer primitives" }))
@@ -314,6 +353,7 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
                 labelCosts = LabelCosts(r);
                 paged = PagedTextures(r);
                 covers = OpaqueCovers(r);
+                repeats = RepeatedRuns(r);
 
                 liveTargets = r.Textures.Live("frame capture");
                 target.Dispose();
@@ -351,6 +391,11 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         // uncovered, by its size or by a clip, shows the clear there and not the frame before.
         Assert.Equal([CoverGreen, CoverGreen, CoverGreen, ClearRed, CoverGreen, ClearRed], covers!.Value.Seen);
         Assert.Equal(1, covers.Value.Skipped);
+        // A run that repeats is shown from its picture from its second frame on, drawn again once after it changed,
+        // and every pixel is as drawn directly.
+        Assert.Equal((3, 2), (repeats!.Shown, repeats.Pictures));
+        Assert.Equal([0, 0, 0, 0, 0], repeats.Kept.Zip(repeats.Drawn, Differing));
+        Assert.NotEqual(0, Differing(repeats.Drawn[2], repeats.Drawn[3]));
         // The world under the panel's opaque pieces (all of its height between the rounded corners' columns) is left
         // unfilled, every pixel as drawn whole, the corners and the strips beside them showing the world; faded by its
         // group, the panel hides nothing and nothing is cut.

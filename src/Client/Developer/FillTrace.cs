@@ -25,10 +25,14 @@ internal static class FillTrace
     /// <summary>TALVORN_FILL_CUT=0 fills the world under the interface's opaque cover too (the trim otherwise on).</summary>
     public const string CutVariable = "TALVORN_FILL_CUT";
 
+    /// <summary>TALVORN_FILL_KEEP=0 draws a still world's opening layer every frame instead of copying its kept picture.</summary>
+    public const string KeepVariable = "TALVORN_FILL_KEEP";
+
     public static void AttachIfRequested(GameHost host)
     {
         if (Environment.GetEnvironmentVariable(TrimVariable) == "0") MonoGameRenderer.TrimFill = false;
         if (Environment.GetEnvironmentVariable(CutVariable) == "0") MonoGameRenderer.CutCovered = false;
+        if (Environment.GetEnvironmentVariable(KeepVariable) == "0") MonoGameRenderer.KeepRepeated = false;
         if (Number(AlternateVariable) is { } block && block > 0) Alternate(host, block);
         if (Number(Variable) is not { } every || every <= 0) return;
         FillCensus.Enabled = true;

@@ -49,6 +49,20 @@ public sealed class HeadlessRenderer : IRenderer
 
     public Color LastClearColor { get; private set; }
 
+    /// <summary>The repeatable runs of the frame being drawn, or of the last one: the draw calls from From up to To.</summary>
+    public IReadOnlyList<(int From, int To)> RepeatableRuns => _runs;
+
+    private readonly List<(int From, int To)> _runs = new();
+    private int _runFrom = -1;
+
+    public void BeginRepeatable() => _runFrom = DrawCallCount;
+
+    public void EndRepeatable()
+    {
+        if (_runFrom >= 0) _runs.Add((_runFrom, DrawCallCount));
+        _runFrom = -1;
+    }
+
     public void Resize(int width, int height)
     {
         Width = width;
@@ -58,6 +72,8 @@ public sealed class HeadlessRenderer : IRenderer
     public void BeginFrame(Color clear)
     {
         _frame.Clear();
+        _runs.Clear();
+        _runFrom = -1;
         DrawCallCount = 0;
         _clips.Clear();
         _blend = BlendMode.Alpha;

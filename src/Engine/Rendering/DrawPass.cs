@@ -125,6 +125,7 @@ internal sealed class DrawPass
                     if (cam.PostEffectsOnWholePicture && PostEffectPass.Active(cam) != 0) _wholes.Add(PassFor(cam));
                 for (var i = _wholes.Count - 1; i >= 0; i--) _wholes[i].Begin(cameras, width, height);
                 var next = 0;
+                var opening = true;
                 foreach (var cam in _cameras)
                 {
                     var whole = next < _wholes.Count && ReferenceEquals(_wholes[next], PassOf(cam));
@@ -139,7 +140,10 @@ internal sealed class DrawPass
                     if (FillCensus.Enabled) FillCensus.Background(FillCensus.Pixels - filled);
                     var ctx = new DrawContext(FilteredFor(cameras, cam), cam, cam.WorldToScreenMatrix(width, height), cam.PixelsPerUnit(height));
                     Collect(screenSpace: false, cam, hiddenLayers);
-                    DrawSorted(ctx);
+                    // The first camera's lowest layer opens the picture when nothing was drawn before it.
+                    var repeatable = opening && post is null && cam.BackgroundColor is null && cam.ColorFilter is null;
+                    opening = false;
+                    DrawSorted(ctx, repeatable);
                     post?.Compose(cameras, into, cam, width, height);
                 }
                 _wholes.Clear();
@@ -213,14 +217,24 @@ internal sealed class DrawPass
         if (_sorted.Count > 1) _sorted.Sort(ByOrder);
     }
 
-    private void DrawSorted(in DrawContext ctx)
+    /// <summary>The sorted drawables; with repeatable, those of the lowest sorting layer as one repeatable run.</summary>
+    private void DrawSorted(in DrawContext ctx, bool repeatable = false)
     {
+        var run = repeatable && _sorted.Count > 0;
+        var layer = run ? _sorted[0].SortingLayerIndex : 0;
+        if (run) ctx.Renderer.BeginRepeatable();
         foreach (var d in _sorted)
         {
+            if (run && d.SortingLayerIndex != layer)
+            {
+                ctx.Renderer.EndRepeatable();
+                run = false;
+            }
             var filled = FillCensus.Pixels - FillCensus.Booked;
             try { d.Draw(ctx); }
             catch (Exception e) { EngineLog.LogException(e); }
             if (FillCensus.Enabled) FillCensus.Drew(d, FillCensus.Pixels - FillCensus.Booked - filled);
         }
+        if (run) ctx.Renderer.EndRepeatable();
     }
 }

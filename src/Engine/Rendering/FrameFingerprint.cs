@@ -189,6 +189,16 @@ public sealed class FrameFingerprint : IRenderer
         if (Forward) Inner.SetCovers(covers);
     }
 
+    public void BeginRepeatable()
+    {
+        if (Forward) Inner.BeginRepeatable();
+    }
+
+    public void EndRepeatable()
+    {
+        if (Forward) Inner.EndRepeatable();
+    }
+
     public void SetBlendMode(BlendMode mode)
     {
         Add(16, (int)mode);

@@ -82,6 +82,15 @@ public interface IRenderer
     /// </summary>
     void SetCovers(ReadOnlySpan<RectF> covers) { }
 
+    /// <summary>
+    /// The draws from here to <see cref="EndRepeatable"/> are the first of the frame on the current target; while
+    /// they repeat unchanged from one frame to the next, a backend may show them from a picture it keeps instead.
+    /// A backend without it draws them as ever.
+    /// </summary>
+    void BeginRepeatable() { }
+
+    void EndRepeatable() { }
+
     /// <summary>Reads the back buffer as RGBA bytes after the last frame was drawn.</summary>
     byte[] ReadBackBuffer(out int width, out int height);
 }

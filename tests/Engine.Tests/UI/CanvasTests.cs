@@ -7,6 +7,7 @@ using Talvorn.Engine.UI.Events;
 
 namespace Talvorn.Engine.Tests.UI;
 
+[Collection(Talvorn.Engine.Tests.Rendering.SortingLayersCollection.Name)]
 public class CanvasTests
 {
     [Theory]
