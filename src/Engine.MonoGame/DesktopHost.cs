@@ -37,6 +37,12 @@ public sealed class DesktopHost : GameHost
 
     public MonoGameRenderer MonoGameRenderer => _game.Renderer;
 
+    /// <summary>
+    /// Parses a font set for the window's text on the caller's thread (a worker while the window opens), so the first
+    /// frame with text does not; the first renderer drawing with the set takes it.
+    /// </summary>
+    public static void MakeFontsAhead(FontSet set) => FontSystemCache.MakeAhead(set);
+
     /// <summary>Frames run since the window opened, drawn or left undrawn as unchanged (<see cref="GameHost.SkipUnchangedFrames"/>).</summary>
     public int FramesRun => _framesRun;
 
