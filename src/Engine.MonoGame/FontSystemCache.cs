@@ -43,6 +43,9 @@ internal sealed class FontSystemCache : IDisposable
         catch (Exception) { }
     }
 
+    /// <summary>Whether an atlas parsed ahead for the set waits to be taken; for tests.</summary>
+    internal static bool HoldsAhead(FontSet set) => Ahead.TryGetValue(set, out _);
+
     public DynamicSpriteFont Get(FontSet set, float size)
     {
         if (!_systems.TryGetValue(set, out var system))
