@@ -25,9 +25,14 @@ public static class Program
         using var log = TerminalLog.Start();
         // The desktop's own platform services: its log of analytics, its store stand-in, its pictures folder, its browser.
         PlatformServices.Use(new PlatformServices { RewardedAds = new LocalRewardedAdService { Ready = !options.NoAdverts } });
-        StartJitProfile();
-        // The font files are read while the window opens.
-        _ = Task.Run(static () => FontLocator.FontsAvailable);
+        // The methods compiled during the last start up to the zone are compiled again on spare cores as this one
+        // begins, and this start's are recorded for the next.
+        StartupWarmUp.BeginCodeProfile();
+        // The font files are read and parsed while the window opens.
+        _ = Task.Run(static () =>
+        {
+            if (FontLocator.Default is { } fonts) DesktopHost.MakeFontsAhead(fonts);
+        });
         try
         {
             // A run of a fixed number of frames (a capture) draws them as fast as it can, every one of them, so that
@@ -82,20 +87,6 @@ public static class Program
         {
             Console.Error.WriteLine(e.Message);
             return 1;
-        }
-    }
-
-    // The methods compiled during the last start are compiled again on spare cores as this one begins.
-    private static void StartJitProfile()
-    {
-        try
-        {
-            System.Runtime.ProfileOptimization.SetProfileRoot(Talvorn.Engine.Storage.AppPaths.TemporaryCachePath);
-            System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Without a writable cache the start is only slower.
         }
     }
 

@@ -14,6 +14,7 @@ namespace Talvorn.Engine.MonoGame;
 public sealed class DesktopHost : GameHost
 {
     private readonly DesktopGame _game;
+    private readonly OpeningAudioDevice _audio;
     private string? _screenshotPath;
     private int _frameLimit;
     private int _framesRun;
@@ -22,9 +23,13 @@ public sealed class DesktopHost : GameHost
 
     public DesktopHost(DesktopHostOptions? options = null) : this(new DesktopGame(options ?? new DesktopHostOptions())) { }
 
-    private DesktopHost(DesktopGame game)
-        : base(game.Renderer, MonoGameAudioDevice.OpenOrSilent(), game.Input, realtimeFromFrames: false)
+    private DesktopHost(DesktopGame game) : this(game, new OpeningAudioDevice(MonoGameAudioDevice.OpenOrSilent)) { }
+
+    // The sound device opens on a worker while the window makes its graphics device; boot waits for it.
+    private DesktopHost(DesktopGame game, OpeningAudioDevice audio)
+        : base(game.Renderer, audio, game.Input, realtimeFromFrames: false)
     {
+        _audio = audio;
         _game = game;
         SkipUnchangedFrames = game.SkipUnchangedFrames;
         VideoDecoders = static () => new Video.FfmpegVideoDecoder();
@@ -36,6 +41,12 @@ public sealed class DesktopHost : GameHost
     }
 
     public MonoGameRenderer MonoGameRenderer => _game.Renderer;
+
+    /// <summary>
+    /// Parses a font set for the window's text on the caller's thread (a worker while the window opens), so the first
+    /// frame with text does not; the first renderer drawing with the set takes it.
+    /// </summary>
+    public static void MakeFontsAhead(FontSet set) => FontSystemCache.MakeAhead(set);
 
     /// <summary>Frames run since the window opened, drawn or left undrawn as unchanged (<see cref="GameHost.SkipUnchangedFrames"/>).</summary>
     public int FramesRun => _framesRun;
@@ -70,6 +81,8 @@ public sealed class DesktopHost : GameHost
 
     private void Boot(Action<DesktopHost> boot)
     {
+        // Open before MonoGame's first update, which feeds the sound system's voices.
+        _ = _audio.Opened;
         Screen.Dpi = DisplayDensity.Read(_game.Window.Handle);
         EngineLog.Log($"Display density: {(Screen.Dpi > 0f ? Screen.Dpi.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " dpi" : "unknown")}.");
         try { boot(this); }

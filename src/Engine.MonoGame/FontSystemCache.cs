@@ -26,11 +26,32 @@ internal sealed class FontSystemCache : IDisposable
     private readonly ConditionalWeakTable<FontSet, FontSystem> _systems = new();
     private readonly List<FontSystem> _created = new();
 
+    // Atlases whose fonts were parsed ahead on another thread, each for the first cache to draw with its set.
+    private static readonly ConditionalWeakTable<FontSet, Lazy<FontSystem>> Ahead = new();
+
+    /// <summary>
+    /// Parses the set's fonts into an atlas on the caller's thread, for the first cache that draws with the set to
+    /// take instead of parsing them itself (tens of milliseconds for a CJK collection). The atlas's pages are still
+    /// made on first use, on the drawing thread.
+    /// </summary>
+    public static void MakeAhead(FontSet set)
+    {
+        var made = new Lazy<FontSystem>(() => Create(set), LazyThreadSafetyMode.ExecutionAndPublication);
+        if (!Ahead.TryAdd(set, made)) return;
+        // A failure is thrown again to the cache that takes it, as its own parse would have thrown it.
+        try { _ = made.Value; }
+        catch (Exception) { }
+    }
+
+    /// <summary>Whether an atlas parsed ahead for the set waits to be taken; for tests.</summary>
+    internal static bool HoldsAhead(FontSet set) => Ahead.TryGetValue(set, out _);
+
     public DynamicSpriteFont Get(FontSet set, float size)
     {
         if (!_systems.TryGetValue(set, out var system))
         {
-            system = Create(set);
+            // Taken once: waits for a parse still running rather than parsing the set twice.
+            system = Ahead.TryGetValue(set, out var ahead) && Ahead.Remove(set) ? ahead.Value : Create(set);
             _systems.Add(set, system);
             _created.Add(system);
         }

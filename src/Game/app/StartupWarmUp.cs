@@ -80,6 +80,13 @@ public static class StartupWarmUp
     ];
 
     /// <summary>
+    /// Starts the code profile as the process begins, so one recording runs from the start to the zone and the
+    /// warm-up's own start of it does nothing: a second profile started later has the runtime write the first while
+    /// the title's first frame waits for it.
+    /// </summary>
+    public static void BeginCodeProfile() => StartCodeProfile(static () => AppPaths.TemporaryCachePath);
+
+    /// <summary>
     /// Once per process: the runtime makes on a spare core, in the order the last start needed them, the code and
     /// types that start used, and records this start's for the next one until <see cref="EndCodeProfile"/>.
     /// </summary>

@@ -30,12 +30,13 @@ public static class TitleSceneBuilder
 
     /// <summary>
     /// Begins on worker threads what the title's first frame and the splash read (the interface texts, the code-built
-    /// templates), so a start can do it while its window opens.
+    /// templates) and the settings' serialiser the title's start writes with, so a start can do it while its window opens.
     /// </summary>
     public static void ReadAhead()
     {
         LocaledTextResource.ReadAhead();
         _ = CodeTemplates.ScanAhead(typeof(TitleSceneBuilder).Assembly);
+        _ = Task.Run(PlayerPrefsUtil.PrepareKeyDictionaryJson);
     }
 
     public static void Register(SceneManager scenes)

@@ -63,6 +63,16 @@ public static partial class PlayerPrefsUtil
         return JsonConvert.DeserializeObject<Dictionary<string, List<string>>>(json, DarvJson.DefaultSettings);
     }
 
+    /// <summary>
+    /// Reads and writes a registry off the main thread, touching no store, so the title's first setting written does
+    /// not wait for the serialiser's first use in a new process (its code and the registry's contract).
+    /// </summary>
+    public static void PrepareKeyDictionaryJson()
+    {
+        var registry = JsonConvert.DeserializeObject<Dictionary<string, List<string>>>("{\"p\":[\"k\"]}", DarvJson.DefaultSettings);
+        _ = JsonConvert.SerializeObject(registry, DarvJson.DefaultSettings);
+    }
+
     /// <summary>Registers the bare key name under the current prefix and writes the registry back.</summary>
     public static void SetKeyDictionary(string value)
     {
