@@ -203,9 +203,12 @@ public sealed class RoomServiceTests
     {
         await using var f = await RoomServiceFixture.StartAsync();
         var peer = f.ConnectedPeer(1001);
+        // In a zone room movement has no answer (outside one it is refused, and the refusal would answer the waiter).
+        Assert.True(peer.Client.OpCreateRoom(ZoneRoom("1")));
+        RoomTestPeer.PumpUntil(() => peer.Client.State == ClientState.Joined, peer);
         var now = 0.0;
         peer.Client.TimeSource = () => now;
-        // Movement has no answer; a waiter on it must not hang.
+        // A waiter on it must not hang.
         Assert.True(peer.Client.OpCustom(14, new Dictionary<byte, object?> { [0] = 1f }, false));
         peer.Client.Await(14);
         peer.Client.Service();
