@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using System.Text.RegularExpressions;
 
@@ -16,7 +17,8 @@ public sealed class SourceTree
     private static readonly Regex TypeDeclOrBrace = new(
         @"[{}]|\b(?:class|struct|interface|enum|record(?:\s+struct|\s+class)?)\s+(?<name>[A-Za-z_]\w*)(?<rest>[^{;]*)|\bdelegate\s+[\w<>\[\],.? ]+?\s+(?<name>[A-Za-z_]\w*)\s*[<(]");
 
-    private readonly Dictionary<string, SourceFile> _files = new(StringComparer.Ordinal);
+    // Shared by test classes that run in parallel.
+    private readonly ConcurrentDictionary<string, SourceFile> _files = new(StringComparer.Ordinal);
 
     private SourceTree(string root) => Root = root;
 
@@ -33,8 +35,7 @@ public sealed class SourceTree
         {
             var rel = Path.GetRelativePath(Root, path).Replace('\\', '/');
             if (rel.Contains("/bin/", StringComparison.Ordinal) || rel.Contains("/obj/", StringComparison.Ordinal)) continue;
-            if (!_files.TryGetValue(rel, out var file)) _files[rel] = file = Read(rel, File.ReadAllText(path));
-            yield return file;
+            yield return _files.GetOrAdd(rel, static (r, p) => Read(r, File.ReadAllText(p)), path);
         }
     }
 
