@@ -5,8 +5,15 @@ namespace Talvorn.Engine.Tests.Core;
 /// <summary>Writes each life-cycle call as "name.Method" into a shared log.</summary>
 internal sealed class LifecycleRecorder : Component
 {
-    /// <summary>Where every recorder writes; each test sets its own.</summary>
-    public static List<string> Sink { get; set; } = new();
+    // Each test's own, as the test classes that record run in parallel.
+    private static readonly AsyncLocal<List<string>?> OwnSink = new();
+
+    /// <summary>Where every recorder of the running test writes; each test sets its own.</summary>
+    public static List<string> Sink
+    {
+        get => OwnSink.Value ??= new();
+        set => OwnSink.Value = value;
+    }
 
     public int Updates { get; private set; }
 
