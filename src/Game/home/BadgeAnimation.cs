@@ -19,6 +19,9 @@ public static class BadgeAnimation
     public const float PulseSeconds = 1.2f;
     public const float PulseScale = 1.15f;
 
+    /// <summary>A button swells less than a badge, so at its fullest it stays clear of the buttons beside it.</summary>
+    public const float ButtonPulseScale = 1.05f;
+
     private const string ScaleTrack = "scale";
 
     /// <summary>An animator on the badge, still (in the state of that name) until <see cref="FlashingLoop"/> is played.</summary>
@@ -37,16 +40,16 @@ public static class BadgeAnimation
         controller.AddParameter(LoopTrigger, AnimatorParameterType.Trigger);
         controller.AddParameter(StopTrigger, AnimatorParameterType.Trigger);
         AddStill(controller, Still).AddTransition(Loop).OnTrigger(LoopTrigger);
-        AddPulse(controller, Loop).AddTransition(Still).OnTrigger(StopTrigger);
+        AddPulse(controller, Loop, ButtonPulseScale).AddTransition(Still).OnTrigger(StopTrigger);
         return Attach(target, controller);
     }
 
     private static AnimatorState AddStill(AnimatorController controller, string name) =>
         controller.AddState(name, 1f, loop: true).AddTrack(ScaleTrack, new CurveKey(0f, 1f), new CurveKey(1f, 1f));
 
-    private static AnimatorState AddPulse(AnimatorController controller, string name) =>
+    private static AnimatorState AddPulse(AnimatorController controller, string name, float scale = PulseScale) =>
         controller.AddState(name, PulseSeconds, loop: true)
-            .AddTrack(ScaleTrack, new CurveKey(0f, 1f), new CurveKey(PulseSeconds * 0.25f, PulseScale), new CurveKey(PulseSeconds * 0.5f, 1f),
+            .AddTrack(ScaleTrack, new CurveKey(0f, 1f), new CurveKey(PulseSeconds * 0.25f, scale), new CurveKey(PulseSeconds * 0.5f, 1f),
                 new CurveKey(PulseSeconds, 1f));
 
     private static Animator Attach(GameObject target, AnimatorController controller)

@@ -122,6 +122,18 @@ public sealed class HomeMenuTests
                 Assert.True(at.Y - b.Bottom >= IconGap || at.Right < b.X || at.X > b.Right, $"the icon at {at} crowds the button {button.GameObject.Name} at {b}");
             }
         }
+        // The panels button's pulse, at its fullest, touches neither the buttons beside it nor the icons below.
+        var panels = page._panelMissionButton.GameObject.RectTransform();
+        var rest = panels.GetScreenRect(height);
+        var (cx, cy) = (rest.X + panels.Pivot.X * rest.Width, rest.Y + (1 - panels.Pivot.Y) * rest.Height);
+        var s = BadgeAnimation.ButtonPulseScale;
+        var full = new Talvorn.Engine.Rendering.RectF(cx - (cx - rest.X) * s, cy - (cy - rest.Y) * s, rest.Width * s, rest.Height * s);
+        var beside = new[] { page._submenuButton, page._statusButton }.Select(b => b.GameObject.RectTransform().GetScreenRect(height))
+            .Concat(icons.Where(i => i.GameObject.ActiveInHierarchy).Select(i => i.GameObject.RectTransform().GetScreenRect(height)));
+        foreach (var other in beside)
+            Assert.False(full.Overlaps(new Talvorn.Engine.Rendering.RectF(other.X - IconGap, other.Y - IconGap, other.Width + 2 * IconGap, other.Height + 2 * IconGap)),
+                $"the pulsing panels button at {full} crowds {other}");
+
         var gacha = icons[0];
         Assert.True(gacha.GameObject.ActiveSelf);
         Assert.False(gacha.IsRedBadgeShown, "the free draw is not due yet");
