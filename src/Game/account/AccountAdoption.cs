@@ -5,9 +5,10 @@ using Kelvo.Darv.Api.EndPoints.LinkAccount;
 namespace Talvorn.UI;
 
 /// <summary>
-/// The device takes over a migrated account: every local setting goes except the slot prefix and the
-/// file-check flag; the new user id and the device's client key are stored, the opening movie counts as
-/// played and the volumes are full. The completion message's tap runs the caller's completion.
+/// The device takes over a migrated account: every local setting goes except the slot prefix, the
+/// file-check flag and the purchase age answer (the device's, not the account's); the new user id and the
+/// device's client key are stored, the opening movie counts as played and the volumes are full. The
+/// completion message's tap runs the caller's completion.
 /// </summary>
 public static class AccountAdoption
 {
@@ -16,8 +17,10 @@ public static class AccountAdoption
         ZerynLogger.LogWarning("アカウント復帰に成功したため、PlayerPrefsを初期化します。");
         var fileCheck = PlayerPrefsUtil.GetFileCheckSumFlag();
         var prefix = PlayerPrefsUtil.GetKeyPrefix();
+        var ageClass = PlayerPrefsUtil.GetAgeClassification();
         PlayerPrefsUtil.DeleteAll();
         if (!string.IsNullOrEmpty(prefix)) PlayerPrefsUtil.SetKeyPrefix(prefix);
+        if (ageClass != Kelvo.Darv.Master.AgeClassification.None) PlayerPrefsUtil.SetAgeClassification(ageClass);
         PlayerPrefsUtil.SetUserId(res.userId.ToString(CultureInfo.InvariantCulture));
         PlayerPrefsUtil.SetClientKey(clientKey);
         PlayerPrefsUtil.SetOpeningMoviePlayed();

@@ -343,11 +343,17 @@ public sealed class GameApi
         return Ok(new NewSessionApiResponse { sessionToken = session.Token, overrideSocketEndpoint = "" }, session.OnetimeToken);
     }
 
-    // The stored record with the ranking place as the ranking list has it now.
+    // The stored record with the ranking place as the ranking list has it now and the mission rewards waiting now.
     private GetUserDataApiResponse UserData(StoredPlayer player)
     {
         var position = Friend.FriendArea.BattlePowerPosition(_store, player);
-        var record = _store.Read(player, p => Clone(p.Record));
+        var now = _store.Clock.UtcNow;
+        var record = _store.Read(player, p =>
+        {
+            var copy = Clone(p.Record);
+            copy.receivableMissionCountInfoList = Mission.MissionRules.CountInfoList(p, now);
+            return copy;
+        });
         record.ranking = position;
         return record;
     }
@@ -467,7 +473,9 @@ public sealed class GameApi
             var equipment = p.Record.userEquipment ??= new UserEquipmentInfo();
             var changed = Equipment.OwnedEquipment.Copy(equipment);
             changed.jobId = request.jobId;
-            changed.weaponIdList = request.weaponIdList.ToList();
+            var weapons = request.weaponIdList.ToList();
+            Equipment.EquipmentArea.EmptyPlacesTheJobCannotWield(p, weapons, request.jobId);
+            changed.weaponIdList = weapons;
             if (JobChangeRefusal(p, changed) is { } refusal)
                 return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Job", refusal, token);
             if (equipment.jobId != changed.jobId) Mission.MissionCounter.Count(p, MissionAchievementType.ChangeJob, _store.Clock.UtcNow, changed.jobId);
@@ -484,7 +492,8 @@ public sealed class GameApi
         });
     }
 
-    // A job change wears its main weapon, pieces the player owns once each, of types the new job can use.
+    // A job change wears its main weapon, pieces the player owns once each, of types the new job can use; the other
+    // main-weapon places it cannot wield are emptied before this check.
     private static string? JobChangeRefusal(StoredPlayer player, UserEquipmentInfo changed)
     {
         if (changed.weaponIdList is not [var main, ..] || main == 0) return "Choose a main weapon.";

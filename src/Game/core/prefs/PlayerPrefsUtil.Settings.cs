@@ -65,7 +65,12 @@ public static partial class PlayerPrefsUtil
     public static AgeClassification GetAgeClassification() =>
         (AgeClassification)GetValue(AGE_CLASSIFICATION, (int)AgeClassification.None);
 
-    public static void SetAgeClassification(AgeClassification ageClass) => SetValue(AGE_CLASSIFICATION, (int)ageClass);
+    /// <summary>Stores the answer and writes it at once: the device keeps it whatever ends the game next.</summary>
+    public static void SetAgeClassification(AgeClassification ageClass)
+    {
+        SetValue(AGE_CLASSIFICATION, (int)ageClass);
+        Flush();
+    }
 
     // ----- sound -----
 

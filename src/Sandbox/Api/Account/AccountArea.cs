@@ -25,7 +25,7 @@ namespace Talvorn.Sandbox.Api.Account;
 /// (<see cref="SignInProofs"/>; linking and migrating spend it), a mail migration only with the password;
 /// an unlinked login looks up as an empty player id; the first link of each account kind grants
 /// <see cref="LinkReward"/> free currency once; an advert grants <see cref="AdReward"/> free currency once per
-/// offered token.
+/// offered token and once a day (UTC) per player, whichever device watched it.
 /// </summary>
 public static class AccountArea
 {
@@ -232,6 +232,8 @@ public static class AccountArea
         // The doubling advert is offered once for the seeds of the last won battle of the quest.
         if (request.placementName == Quest.QuestArea.DoubleRewardPlacement && !Quest.QuestArea.OffersDoubleSeeds(p, request.questId))
             return call.Ok(new GetAdAvailableResponse { isAvailable = false, reason = "Nothing to double." });
+        if (request.placementName != Quest.QuestArea.DoubleRewardPlacement && PaidToday(p, call.Now))
+            return call.Ok(new GetAdAvailableResponse { isAvailable = false, reason = AdPaidToday, rewardToken = "" });
         p.Social.AdRewardToken = PlayerStore.NewToken();
         return call.Ok(new GetAdAvailableResponse { isAvailable = true, rewardToken = p.Social.AdRewardToken, reason = "", seaCrystalRewards = AdReward, skippingIntervalInSeconds = 0 });
     });
@@ -255,6 +257,8 @@ public static class AccountArea
                 if (Quest.QuestArea.RedeemDoubleSeeds(p, request.questId) is not { } seeds) return call.Refuse("Advert", "These seeds were doubled already.");
                 return call.Ok(WireDefaults.Fill(new AdRedeemResponse { isSuccessful = true, afterReinforcementPoint = p.Record.userReinforcementPoint, monsterDropPoint = seeds }));
             }
+            if (PaidToday(p, call.Now)) return call.Refuse("Advert", AdPaidToday);
+            p.Social.AdRewardPaidDay = call.Now.Date;
             (p.Record.currency ??= new CurrencyInfo()).free += AdReward;
             var points = p.Record.userReinforcementPoint ?? new UserReinforcementPointInfo();
             return call.Ok(WireDefaults.Fill(new AdRedeemResponse
@@ -266,6 +270,10 @@ public static class AccountArea
             }));
         });
     }
+
+    public const string AdPaidToday = "Today's advert reward has been received. Come back tomorrow.";
+
+    private static bool PaidToday(StoredPlayer player, DateTime now) => player.Social.AdRewardPaidDay is { } day && day.Date == now.Date;
 
     internal static List<NoticeInfo> Notices(DateTime now)
     {

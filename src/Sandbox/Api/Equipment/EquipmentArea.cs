@@ -85,6 +85,21 @@ public static class EquipmentArea
         return null;
     }
 
+    /// <summary>
+    /// Empties the main-weapon places after the first whose piece the job cannot wield: a job change keeps the
+    /// other places as they were, and a place the new job cannot use goes empty rather than refusing the change.
+    /// The first place, the main weapon the player picked, is left for the rule above to judge.
+    /// </summary>
+    public static void EmptyPlacesTheJobCannotWield(StoredPlayer player, List<long> weaponIds, long jobId)
+    {
+        if (DemoCatalog.Find<JobMB>(jobId)?.weaponTypeIdList is not { Count: > 0 } types) return;
+        for (var i = 1; i < weaponIds.Count; i++)
+        {
+            if (weaponIds[i] == 0 || OwnedEquipment.Find(player, weaponIds[i]) is not { } piece) continue;
+            if (!types.Contains(DemoCatalog.Find<EquipmentItemMB>(piece.equipmentItemId)?.typeId ?? 0)) weaponIds[i] = 0;
+        }
+    }
+
     private static bool FilledBeyond(IReadOnlyList<long>? places, int open)
     {
         if (places is null) return false;

@@ -27,6 +27,9 @@ public sealed class SocialState
     /// <summary>The reward token of the advert last offered; spent on redeeming.</summary>
     public string? AdRewardToken { get; set; }
 
+    /// <summary>The day (UTC) the free currency advert last paid; it pays once a day.</summary>
+    public DateTime? AdRewardPaidDay { get; set; }
+
     /// <summary>Groups this player leads; members are kept by id.</summary>
     public List<SandboxGroup> OwnedGroups { get; set; } = new();
     public List<long> JoinedGroupIds { get; set; } = new();

@@ -95,4 +95,8 @@ public static class MissionRules
         normalMissionCount = MissionsOf(MissionCategoryType.General).Count(m => !IsPanel(m) && ReceivableSteps(player, m, now).Count > 0),
         panelMissionCount = PanelMissionRules.Receivable(player),
     };
+
+    /// <summary>Every category's waiting rewards, one entry each, as the answers that carry the whole list have them.</summary>
+    public static List<ReceivableMissionCountInfo> CountInfoList(StoredPlayer player, DateTime now) =>
+        new() { CountInfo(player, now), Fishing.FishingArea.FishingCountInfo(player, now) };
 }

@@ -121,6 +121,7 @@ public static class ZoneArea
                 premiumRPVoiceTypeList = granted.PremiumVoices,
                 questTicketList = granted.QuestTickets,
                 statusLeafList = granted.StatusLeaves,
+                receivableMissionCountInfoList = MissionRules.CountInfoList(p, call.Now),
             }));
         });
     }
