@@ -3,6 +3,7 @@ using Kelvo.Darv.Master.Data;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.Content.Demo;
+using Talvorn.MasterRecords;
 using Talvorn.Sandbox.Tests.Equipment;
 using Talvorn.UI;
 
@@ -36,16 +37,7 @@ public sealed class MissionCountsAtSignInTests
         var player = VeteranSignIn.Start(h);
         try
         {
-            h.Server.Store.Update(player, p =>
-            {
-                // Nothing of the kit's waits, neither its missions nor its unused leaves, which light the same badge: only the case's own.
-                foreach (var mission in DemoCatalog.All<MissionMB>()) SandboxAdmin.SetMissionProgress(p, mission.id, 0);
-                p.Missions.PanelMissionsDone.Clear();
-                foreach (var leaf in p.Record.userStatusLeafList ?? []) leaf.notUsedCount = 0;
-                p.Record.showPanelMission = true;
-                reach(p);
-                return 0;
-            });
+            OnlyThisWaits(h, player, reach);
             await h.RestartServerAsync();
 
             // The game starts again: the cache holds no count until the sign-in's user data.
@@ -69,6 +61,59 @@ public sealed class MissionCountsAtSignInTests
             VeteranSignIn.Reset();
         }
     }
+
+    [Fact]
+    public async Task An_exchange_answers_every_category_s_count_as_the_user_data_does_and_the_zone_s_badge_lights()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        var player = VeteranSignIn.Start(h);
+        try
+        {
+            OnlyThisWaits(h, player, p =>
+            {
+                Talvorn.Sandbox.Api.Present.RewardGrant.Apply(p, RewardType.MaterialItem, DemoIds.MaterialFestivalToken, 10, 0, default, new GrantedRewards());
+                SandboxAdmin.SetMissionProgress(p, WolfHunter, FirstStep(WolfHunter));
+                SandboxAdmin.SetMissionProgress(p, HarbourFishing, FirstStep(HarbourFishing));
+            });
+            var data = ApplicationContext.UserData;
+            data.MissionCountsReplaced(null);
+
+            var answer = Assert.Single(h.Run(APIConnection.ZoneExchangeItem(DemoIds.ZoneMeadowGate, 0, LeafEntry, 1)).Values);
+            var signIn = Assert.Single(h.Run(APIConnection.GetUserData(false, null)).Values);
+            Assert.Equal(Counts(signIn.receivableMissionCountInfoList), Counts(answer.receivableMissionCountInfoList));
+            // The harbour mission is on the board of the veteran's rod: the fishing category counts it as a panel mission.
+            Assert.Equal(new[] { (MissionCategoryType.General, 1, 0), (MissionCategoryType.Fishing, 0, 1) }, Counts(answer.receivableMissionCountInfoList));
+
+            ItemExchangeConfirmationDialogUIScript.ApplyResponse(data, answer, MasterRecord.GetMasterOf<ZoneExchangeItemMB>().Get(LeafEntry)!, 1);
+            var zone = UIManager.Instance.OpenWindow<ZoneUIScript>(new Dictionary<string, object?> { ["zoneId"] = DemoIds.ZoneMeadowGate })!;
+            h.Settle();
+            Assert.True(zone._missionBadge!.ActiveSelf);
+            Assert.True(zone._zoneFishingButton!._redBadge.ActiveSelf);
+        }
+        finally
+        {
+            UIManager.Instance.ResetForTests();
+            VeteranSignIn.Reset();
+        }
+    }
+
+    // The leaf for ten festival tokens at Meadow Gate's merchant.
+    private const long LeafEntry = 3;
+
+    private static List<(MissionCategoryType Category, int Normal, int Panel)> Counts(IEnumerable<Kelvo.Darv.Service.Mission.ReceivableMissionCountInfo>? list) =>
+        (list ?? []).Select(c => (c.category, c.normalMissionCount, c.panelMissionCount)).ToList();
+
+    // Nothing of the kit's waits, neither its missions nor its unused leaves, which light the same badge: only the case's own.
+    private static void OnlyThisWaits(ApiHarness h, StoredPlayer player, Action<StoredPlayer> reach) =>
+        h.Server.Store.Update(player, p =>
+        {
+            foreach (var mission in DemoCatalog.All<MissionMB>()) SandboxAdmin.SetMissionProgress(p, mission.id, 0);
+            p.Missions.PanelMissionsDone.Clear();
+            foreach (var leaf in p.Record.userStatusLeafList ?? []) leaf.notUsedCount = 0;
+            p.Record.showPanelMission = true;
+            reach(p);
+            return 0;
+        });
 
     private static int FirstStep(long missionId) => DemoCatalog.Find<MissionMB>(missionId)!.missionSteps!.Min(s => s.requireCount);
 }
