@@ -5,6 +5,9 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Talvorn.MasterRecords;
 using Talvorn.Sandbox.Api;
+using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Content.Demo;
+using Talvorn.Sandbox.World;
 using Talvorn.UI;
 
 namespace Talvorn.Sandbox.Tests.Equipment;
@@ -100,6 +103,71 @@ public class JobChangeAgainstVeteranTests
         }
     }
 
+    // Weapon types: the swordsman's swords, the cleric's maces and the knife every job may wield.
+    private const int Sword = 1;
+    private const int Mace = 3;
+    private const int Knife = (int)DemoIds.WeaponTypeGeneral;
+
+    // What the swordsman wears beside the main weapon, by type (0: the place is empty).
+    public static TheoryData<string, int[], int[]> OtherPlaces => new()
+    {
+        // case, the types in places 2 and on, the types those places hold as a cleric
+        { "two swords", [Sword, Sword], [0, 0] },
+        { "a knife and a sword", [Knife, Sword], [Knife, 0] },
+        { "a sword between knives", [Knife, Sword, Knife], [Knife, 0, Knife] },
+        { "nothing else", [], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherPlaces))]
+    public async Task A_change_to_a_job_that_cannot_wield_the_other_places_empties_them_and_the_menu_shows_the_sandbox_s_places_and_power(string name, int[] before, int[] after)
+    {
+        await using var h = await ApiHarness.StartAsync();
+        var player = VeteranSignIn.Start(h);
+        try
+        {
+            long PieceOf(int type) => h.Server.Store.Update(player, p => RewardGrant.AddEquipment(p,
+                type == Knife ? DemoIds.WeaponGeneral : DemoEquipmentContent.WeaponId(type, RarityType.ThreeStar), 1, new GrantedRewards()).id);
+            var others = before.Select(PieceOf).ToList();
+            var mace = PieceOf(Mace);
+            h.Server.Store.Update(player, p =>
+            {
+                var places = p.Record.userEquipment!.weaponIdList!.Inner;
+                for (var i = 0; i < others.Count; i++) places[i + 1] = others[i];
+                SandboxStatus.Refresh(p);
+                return 0;
+            });
+            var data = ApplicationContext.UserData;
+            data.SetUserData(Assert.Single(h.Run(APIConnection.GetUserData(false, null)).Values));
+
+            var (menu, dialog, _, _) = OpenConfirmation(h, DemoIds.JobCleric, mace);
+            Assert.True(dialog.TapDecide(), name);
+            Assert.True(h.StepUntil(() => UIManager.Instance.currentWindowInfo?.component is EquipmentMenuUIScript && UIManager.Instance.currentDialogInfo is null),
+                name + ": the change was refused: " + h.Dialog?.Content);
+            h.Settle();
+
+            // The places sent: the mace first, the others as they were; kept as the new job can wield them.
+            var sent = JObject.Parse(Assert.Single(h.Server.Requests, r => r.Path == APIConstants.JOB_CHANGE).Body)["weaponIdList"]!.Values<long>().ToList();
+            Assert.Equal(new[] { mace }.Concat(others), sent.Take(others.Count + 1));
+            var expected = new[] { mace }.Concat(after.Select((type, i) => type == 0 ? 0 : others[i])).ToList();
+            var stored = h.Server.Store.Read(player, p => (Weapons: p.Record.userEquipment!.weaponIdList!.ToList(), Power: p.Record.battlePower ?? 0));
+            Assert.Equal(expected, stored.Weapons.Take(expected.Count));
+            Assert.All(stored.Weapons.Skip(expected.Count), id => Assert.Equal(0, id));
+
+            // The menu's weapon places and battle power are the sandbox's, and the client's own sum agrees.
+            var shown = menu._equipmentUpdatePanel._weaponThumbnailContainer.Children
+                .Select(c => c.GameObject.GetComponent<EquipmentItemThumbnail>()?.UserEquipmentItemInfo?.id ?? 0).ToList();
+            Assert.Equal(stored.Weapons, shown.Take(stored.Weapons.Count));
+            Assert.Equal(stored.Power.ToString(System.Globalization.CultureInfo.InvariantCulture), menu._userStatusPanel._battlePowerText.Value);
+            Assert.True(data.TryComputeStatus(data.UserEquipmentInfo!, false, out _, out var ownSum), name);
+            Assert.Equal(stored.Power, ownSum);
+        }
+        finally
+        {
+            VeteranSignIn.Reset();
+        }
+    }
+
     private static List<long> Main(IReadOnlyList<long> weapons, long main)
     {
         var list = new List<long>(weapons);
@@ -108,8 +176,10 @@ public class JobChangeAgainstVeteranTests
         return list;
     }
 
-    // The menu, its job button, another job, its weapon choice and a weapon the new job can use that is not worn elsewhere.
-    private static (EquipmentMenuUIScript Menu, JobChangeConfirmationDialogUIScript Dialog, JobMB Job, long Picked) OpenConfirmation(ApiHarness h)
+    // The menu, its job button, another job (the given one), its weapon choice and a weapon the new job can use
+    // that is not worn elsewhere (the given one).
+    private static (EquipmentMenuUIScript Menu, JobChangeConfirmationDialogUIScript Dialog, JobMB Job, long Picked) OpenConfirmation(ApiHarness h,
+        long jobId = 0, long picked = 0)
     {
         Assert.True(UIManager.Instance.OpenWindowAsync<EquipmentMenuUIScript>());
         Assert.True(h.StepUntil(() => UIManager.Instance.currentWindowInfo?.component is EquipmentMenuUIScript));
@@ -122,14 +192,14 @@ public class JobChangeAgainstVeteranTests
         Assert.Single(screen._jobListScrollItemList, r => r._imageCurrentIcon!.GameObject.ActiveSelf);
         Assert.False(screen._buttonJobChange.Interactable);
 
-        var row = screen._jobListScrollItemList.First(r => r.JobMB!.id != current);
+        var row = screen._jobListScrollItemList.First(r => jobId == 0 ? r.JobMB!.id != current : r.JobMB!.id == jobId);
         Assert.True(row._button!.TryClick());
         Assert.Same(row.JobMB, screen.CurrentChoosingJob);
         Assert.Single(screen._jobListScrollItemList, r => r.Choosing!.ActiveSelf);
         Assert.True(screen._buttonJobChange.TryClick());
         Assert.True(h.StepUntil(() => UIManager.Instance.currentWindowInfo?.component is JobChangeEquipmentSelectUIScript));
         var chooser = (JobChangeEquipmentSelectUIScript)UIManager.Instance.currentWindowInfo!.component;
-        var entry = chooser.EquipmentList._filteredThumbnailInfos.First(e => e is { isUntouchable: false, isSameWeapon: false })!;
+        var entry = chooser.EquipmentList._filteredThumbnailInfos.First(e => e is { isUntouchable: false, isSameWeapon: false } && (picked == 0 || e.userItemInfo.id == picked))!;
         var masters = MasterRecord.GetMasterOf<EquipmentItemMB>();
         Assert.All(chooser.EquipmentList._filteredThumbnailInfos, e => Assert.Contains(masters.Get(e!.userItemInfo.equipmentItemId)!.typeId, row.JobMB!.weaponTypeIdList!));
         chooser.EquipmentList.OnTap(entry, null);
