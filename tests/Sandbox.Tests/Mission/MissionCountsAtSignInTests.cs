@@ -40,9 +40,7 @@ public sealed class MissionCountsAtSignInTests
             OnlyThisWaits(h, player, reach);
             await h.RestartServerAsync();
 
-            // The game starts again: the cache holds no count until the sign-in's user data.
-            var data = ApplicationContext.UserData;
-            data.MissionCountsReplaced(null);
+            var data = StartAgain();
             h.SignIn();
             var answer = Assert.Single(h.Run(APIConnection.GetUserData(false, null)).Values);
             data.MissionCountsReplaced(answer.receivableMissionCountInfoList);
@@ -75,8 +73,7 @@ public sealed class MissionCountsAtSignInTests
                 SandboxAdmin.SetMissionProgress(p, WolfHunter, FirstStep(WolfHunter));
                 SandboxAdmin.SetMissionProgress(p, HarbourFishing, FirstStep(HarbourFishing));
             });
-            var data = ApplicationContext.UserData;
-            data.MissionCountsReplaced(null);
+            var data = StartAgain();
 
             var answer = Assert.Single(h.Run(APIConnection.ZoneExchangeItem(DemoIds.ZoneMeadowGate, 0, LeafEntry, 1)).Values);
             var signIn = Assert.Single(h.Run(APIConnection.GetUserData(false, null)).Values);
@@ -102,6 +99,19 @@ public sealed class MissionCountsAtSignInTests
 
     private static List<(MissionCategoryType Category, int Normal, int Panel)> Counts(IEnumerable<Kelvo.Darv.Service.Mission.ReceivableMissionCountInfo>? list) =>
         (list ?? []).Select(c => (c.category, c.normalMissionCount, c.panelMissionCount)).ToList();
+
+    // The game started again: the cache holds none of what lights the menu badge until an answer brings it (the
+    // shared cache may hold an earlier test's).
+    private static Talvorn.UserData StartAgain()
+    {
+        var data = ApplicationContext.UserData;
+        data.MissionCountsReplaced(null);
+        data.menuNoticeMark = null;
+        data.PassportState = null;
+        data.PresentCount = 0;
+        data.DailyPayMissionProgressInfo = null;
+        return data;
+    }
 
     // Nothing of the kit's waits, neither its missions nor its unused leaves, which light the same badge: only the case's own.
     private static void OnlyThisWaits(ApiHarness h, StoredPlayer player, Action<StoredPlayer> reach) =>
