@@ -59,9 +59,14 @@ internal static partial class PlayerMenus
         player.Tap(Labelled(EquipmentMenu, "Main"), "turn the menu back to the main equipment");
     }
 
-    /// <summary>Another job chosen in the job screen, a weapon it can use, the change decided, and the new job in the header.</summary>
+    /// <summary>
+    /// The second main weapon place given another weapon of the worn job, one the new job cannot wield; then another
+    /// job chosen in the job screen, a weapon it can use, the change decided, the new job in the header and the
+    /// second place emptied.
+    /// </summary>
     private static void ChangeJob(Player player)
     {
+        var second = FillSecondWeaponPlace(player);
         player.Tap(Labelled(EquipmentMenu, "Job"), "open the job change");
         player.Tap(PlayerZone.ButtonAt(NewJob, "JobChangeUIScript"), $"choose the {NewJob} in the job list");
         player.See(new Look($"the job screen's name \"{NewJob}\"", s => s.Seen().FirstOrDefault(w => w.Window == "JobChangeUIScript" && w.Name == "JobName" && w.Drawn && w.Text == NewJob)),
@@ -71,6 +76,9 @@ internal static partial class PlayerMenus
         player.Tap(Top("Decide"), "decide the job change");
         player.WaitUntil(s => HeaderJob(s) == NewJob && Labelled(EquipmentMenu, "Job").Find(s) is not null,
             $"the menu again, the header naming the {NewJob}", $"after the job change the header's job reads \"{HeaderJob(player.Look())}\"");
+        player.WaitUntil(s => MainWeaponPlaces(s).FirstOrDefault(p => Same(p, second)) is { } place && LevelOf(s, place).Length == 0,
+            $"the second weapon place empty: the {NewJob} cannot wield the {WornSetJob}'s weapon",
+            $"after the job change the second weapon place still shows \"{MainWeaponPlaces(player.Look()).Where(p => Same(p, second)).Select(p => LevelOf(player.Look(), p)).FirstOrDefault()}\"");
         player.Tap(Labelled(EquipmentMenu, "Job"), "open the job change again");
         player.WaitUntil(s => CurrentJob(s) == NewJob, $"the job list marks the {NewJob} current", $"the job list marks \"{CurrentJob(player.Look())}\" current, not the {NewJob}");
         player.TapThrough(Labelled(EquipmentMenu, "Job"), "leave the job change for the menu by its back", Bound, [Look.Button("‹ Back")]);
@@ -90,6 +98,34 @@ internal static partial class PlayerMenus
         return row is null ? "" : s.Seen().FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Name == "Name" && w.Window == "JobChangeUIScript"
             && w.Y + w.Height / 2f is var ny && row.Y <= ny && ny <= row.Y + row.Height)?.Text ?? "";
     }
+
+    /// <summary>The worn job's own weapons (sword and shield) name one of these command skills; the weapons every job wields, others.</summary>
+    private static readonly string[] WornJobOwnSkills = ["Shield Bash", "Bulwark"];
+
+    /// <summary>The main view's second weapon place filled with a weapon of the worn job's own type, seen in the swap before it is decided.</summary>
+    private static WidgetRecord FillSecondWeaponPlace(Player player)
+    {
+        var place = new Look("the second main weapon place", s => MainWeaponPlaces(s).Skip(1).FirstOrDefault());
+        var second = player.See(place, "find the second main weapon place");
+        player.Tap(place, "open the second main weapon place");
+        var spare = UnusedPiece("EquipmentSelectUIScript", $"a {WornSetJob}'s weapon neither in use nor shaded");
+        var level = LevelOf(player.Look(), player.See(spare, "find a weapon in no other use"));
+        player.Tap(spare, $"choose the weapon at {level} for the second place");
+        player.See(new Look($"the swap naming a {WornSetJob}'s own skill ({string.Join(" or ", WornJobOwnSkills)})",
+            s => s.Seen().FirstOrDefault(w => w.Kind == "Text" && w.Drawn && WornJobOwnSkills.Contains(w.Text?.Trim()))), $"the swap shows a {WornSetJob}'s own weapon");
+        player.Tap(Top("Decide"), "decide the swap");
+        player.WaitUntil(s => MainWeaponPlaces(s).FirstOrDefault(p => Same(p, second)) is { } p && LevelOf(s, p) == level,
+            $"the second weapon place shows the weapon at {level}", $"the second weapon place does not show the weapon at {level} after the swap");
+        return second;
+    }
+
+    private const string MainWeapons = "/EquipmentUpdatePanel/Weapons/";
+
+    /// <summary>The main view's weapon places in reach, in the order they are laid out (rows, then columns).</summary>
+    private static IEnumerable<WidgetRecord> MainWeaponPlaces(WidgetSnapshotData s) => Look.Selectables(s)
+        .Where(b => b.Window == EquipmentMenu && b.Path.IndexOf(MainWeapons, StringComparison.Ordinal) is var at and >= 0
+                    && !b.Path[(at + MainWeapons.Length)..].Contains('/', StringComparison.Ordinal) && Player.Problem(s, b, Look.Button("")) is null)
+        .OrderBy(b => MathF.Round(b.Y)).ThenBy(b => b.X);
 
     private static bool RowNamed(WidgetSnapshotData s, string name) => s.Seen().Any(w => w.Kind == "Text" && w.Drawn && w.Window == SetList && w.Text == name);
 
