@@ -26,8 +26,12 @@ public sealed class DeviceMoveRoad
         {
             PlayerZone.ArriveAsVeteran(player);
 
-            // The mail login registered and the publisher's login linked, from the home page's More.
+            // Today's advert watched and a first purchase made (its age group answered) on the first device.
             player.Tap(Look.Button("Menu"), "open the zone's Menu");
+            PlayerMenus.WatchShopAdvert(player);
+            PlayerMenus.BuyCrystals(player, askedAge: true);
+
+            // The mail login registered and the publisher's login linked, from the home page's More.
             player.Tap(Look.Button("Home"), "open the home page");
             player.Tap(Look.Button("More"), "open the home page's More");
             PlayerAccount.RegisterMailLogin(player, Mail, Password);
@@ -45,6 +49,10 @@ public sealed class DeviceMoveRoad
             PlayerAccount.ContinueWithMailLogin(player, Mail, Password, Name);
             FirstStart.AgreeAndDownload(player);
             PlayerZone.StartToZone(player);
+            // The advert is the player's once a day, whichever device watched it.
+            player.Tap(Look.Button("Menu"), "open the zone's Menu on the other device");
+            PlayerMenus.SeeNoShopAdvert(player, "the player watched today's on the first device");
+            player.TapThrough(Look.ZoneClear(), "leave the shop for the zone", Bound, [Look.Button("✕"), .. PlayerZone.WaysOut]);
 
             // Back on the first device: its sign-in tells that the data moved.
             player.RestartOnFirstDevice("start the game again on the first device");
@@ -66,6 +74,9 @@ public sealed class DeviceMoveRoad
             FirstStart.Agree(player);
             PlayerZone.StartToZone(player);
             player.Tap(Look.Button("Menu"), "open the zone's Menu on the first device");
+            // Restored here, the device still knows its age group; the advert stays watched for today.
+            PlayerMenus.SeeNoShopAdvert(player, "the player watched today's before the data moved");
+            PlayerMenus.BuyCrystals(player, askedAge: false);
             player.Tap(Look.Button("Home"), "open the footer's Home tab on the first device");
             player.Tap(Look.Button("Profile"), "open the profile");
             player.WaitUntil(s => s.Seen().Any(w => w.Window == "ProfileDialogUIScript" && w.Kind == "Text" && w.Text == Name), $"the profile shows {Name}",

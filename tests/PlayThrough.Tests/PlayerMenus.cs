@@ -112,6 +112,52 @@ internal static partial class PlayerMenus
         player.WaitUntil(s => HeaderAmount(s) is { Length: > 0 } now && now != held, $"the header shows more than {held}", $"the header still shows {held} after the purchase");
     }
 
+    /// <summary>The shop's free crystals advert watched to its end: the header shows more and the offer is gone.</summary>
+    public static void WatchShopAdvert(Player player)
+    {
+        player.Tap(Look.Button("Shop"), "open the footer's Shop tab for its advert");
+        var advert = Look.Button(ShopAdvert);
+        player.See(advert, "the shop offers its free crystals advert");
+        var held = HeaderAmount(player.Look());
+        player.Tap(advert, "watch the free crystals advert");
+        player.WaitUntil(s => HeaderAmount(s) is { Length: > 0 } now && now != held && !AdvertOffered(s),
+            $"the advert watched: the header shows more than {held} and the advert is no longer offered", $"the header still shows {held} after the advert");
+    }
+
+    /// <summary>
+    /// The shop offers no advert today: the item shop, which opens only once the shop has the advert's answer, is
+    /// opened and left first, so the shop's look after it is its answer.
+    /// </summary>
+    public static void SeeNoShopAdvert(Player player, string why)
+    {
+        player.Tap(Look.Button("Shop"), "open the footer's Shop tab to look for its advert");
+        player.Tap(Look.Button("Item shop"), "open the item shop, which waits for the advert's answer");
+        Leave(player, Look.Button("Buy crystals"), "leave the item shop for the shop");
+        player.WaitUntil(s => !AdvertOffered(s), $"the shop offers no advert: {why}", $"the shop offers its advert again: {why}");
+    }
+
+    /// <summary>A crystal pack bought in the stand-in store; the age group is answered first when <paramref name="askedAge"/>, else none is asked.</summary>
+    public static void BuyCrystals(Player player, bool askedAge)
+    {
+        var held = HeaderAmount(player.Look());
+        player.Tap(Look.Button("Buy crystals"), "open the currency purchase");
+        var pack = Named("a crystal pack's Buy", "CurrencyPurchaseUIScript", "Buy");
+        var pay = new Look("the stand-in store's Buy", s => Look.Selectables(s)
+            .Where(b => b.Name == "Buy" && b.Window != "CurrencyPurchaseUIScript" && Player.Problem(s, b, Look.Button("")) is null).MaxBy(b => b.Order ?? -1));
+        player.Tap(pack, "choose a crystal pack");
+        var age = Look.Icon("the age group \"20 or older\"", "OverTwenty");
+        if (askedAge) player.Tap(age, "answer the age group the first purchase asks");
+        else player.See(pay, "the stand-in store's sheet at once: the device keeps the age group answered before");
+        player.TapThrough(pack, "pay in the stand-in store and see the purchase complete", Bound, [pay, Top("Yes"), Top("OK"), Top("Decide")]);
+        Leave(player, Look.Button("Item shop"), "leave the currency purchase for the shop");
+        player.WaitUntil(s => HeaderAmount(s) is { Length: > 0 } now && now != held, $"the header shows more than {held}", $"the header still shows {held} after the purchase");
+    }
+
+    private const string ShopAdvert = "Free crystals by advert";
+
+    private static bool AdvertOffered(WidgetSnapshotData s) =>
+        s.Seen().Any(w => w.Kind == "Text" && w.Drawn && w.Window == "ShopUIScript" && w.Text?.Trim() == ShopAdvert);
+
     /// <summary>The presents received all at once, their rows shown, and back to the home page.</summary>
     public static void Presents(Player player)
     {
