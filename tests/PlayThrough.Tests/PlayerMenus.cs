@@ -98,18 +98,8 @@ internal static partial class PlayerMenus
         player.TapThrough(Named("the item shop's Buy", "ItemShopUIScript", "Buy"), "confirm the purchase and see what came", Bound, [Top("Buy"), .. Confirmations]);
         Leave(player, Look.Button("Buy crystals"), "leave the item shop for the shop");
 
-        // The purchase page covers the header: its amount is read before and after, on the shop.
-        var held = HeaderAmount(player.Look());
-        player.Tap(Look.Button("Buy crystals"), "open the currency purchase");
-        var pack = Named("a crystal pack's Buy", "CurrencyPurchaseUIScript", "Buy");
-        var pay = new Look("the stand-in store's Buy", s => Look.Selectables(s)
-            .Where(b => b.Name == "Buy" && b.Window != "CurrencyPurchaseUIScript" && Player.Problem(s, b, Look.Button("")) is null).MaxBy(b => b.Order ?? -1));
-        player.Tap(pack, "choose a crystal pack");
         // A first purchase asks the player's age group first.
-        player.TapThrough(pack, "pay in the stand-in store and see the purchase complete", Bound,
-            [Look.Icon("the age group \"20 or older\"", "OverTwenty"), pay, Top("Yes"), Top("OK"), Top("Decide")]);
-        Leave(player, Look.Button("Item shop"), "leave the currency purchase for the shop");
-        player.WaitUntil(s => HeaderAmount(s) is { Length: > 0 } now && now != held, $"the header shows more than {held}", $"the header still shows {held} after the purchase");
+        BuyCrystals(player, askedAge: true);
     }
 
     /// <summary>The shop's free crystals advert watched to its end: the header shows more and the offer is gone.</summary>
@@ -139,6 +129,7 @@ internal static partial class PlayerMenus
     /// <summary>A crystal pack bought in the stand-in store; the age group is answered first when <paramref name="askedAge"/>, else none is asked.</summary>
     public static void BuyCrystals(Player player, bool askedAge)
     {
+        // The purchase page covers the header: its amount is read before and after, on the shop.
         var held = HeaderAmount(player.Look());
         player.Tap(Look.Button("Buy crystals"), "open the currency purchase");
         var pack = Named("a crystal pack's Buy", "CurrencyPurchaseUIScript", "Buy");
