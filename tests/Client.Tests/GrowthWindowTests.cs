@@ -74,6 +74,16 @@ public class GrowthWindowTests
         Assert.Empty(shot.FindWidgets(Menu + "/Entries/LimitBreak/Cover"));
         shot.AssertText(Menu + "/Entries/MonsterTraining/Cover/Lock",
             ApplicationContext.LocaledTextResource.GetString("[OPENS_AT_RANK]", GrowthScreens.MonsterTrainingRank.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        // The lock caption lies inside its entry, below the entry's name and clear of its lower edge.
+        foreach (var entry in new[] { "MonsterTraining", "Combine" })
+        {
+            var tile = RouteScreenshot.RectOf(shot.FindWidget(Menu + "/Entries/" + entry));
+            var caption = RouteScreenshot.RectOf(shot.FindWidget(Menu + "/Entries/" + entry + "/Cover/Lock"));
+            var name = RouteScreenshot.RectOf(shot.FindWidget(Menu + "/Entries/" + entry + "/Label"));
+            var rim = tile.Height * 0.1f;
+            Assert.True(caption.Top >= name.Center.Y && caption.Bottom <= tile.Bottom - rim, $"{entry}'s caption {caption} in {tile} ({shot.PngPath})");
+            Assert.True(shot.DistinctColours(caption) > 3, $"{entry}'s caption is not drawn ({shot.PngPath})");
+        }
         shot.AssertPixels(Menu + "/Entries/Reinforcement/Label", UITheme.ButtonTextColor(ButtonStyle.Accent), 60);
         // The veteran's leaves wait: the badge shows on the leaf entry.
         Assert.Single(shot.FindWidgets(Menu + "/Entries/Leaf/Badge"));

@@ -28,9 +28,15 @@ public class HomeWindowTests
         Assert.Matches(@"^\d{1,3}(,\d{3})+$", shot.FindWidget("Parts-Header/Currency/CurrencyCount").Text);
         shot.AssertPixels("Parts-Header/Currency/CurrencyCount", UITheme.TextPrimary, 60);
 
-        // Between the header and the page the zone's page band hides the field: no character or name label shows there.
+        // Between the header and the page the zone's page band hides the field, and the page's panel lies over it up to
+        // the header: no character or name label shows there, and no strip of another colour stands above the panel.
         var band = RouteScreenshot.RectOf(shot.FindWidget("Content-Zone/" + ZoneUIScript.PageBandName));
-        Assert.True(shot.CountPixels(band, UITheme.Backdrop, 6) > band.Width * band.Height * 0.8f, $"the field shows in the band at {band} ({shot.PngPath})");
+        // The panel's own face, read where the page's content leaves it bare: the margin below the player's card.
+        var card = RouteScreenshot.RectOf(shot.FindWidget("Content-MyPage/Page/Profile"));
+        var face = shot.PixelAt((int)(card.Left / 2f), (int)(card.Bottom + 4f));
+        // The face lets a little of the field through; the band beneath the panel is the page band's, within that.
+        Assert.True(shot.CountPixels(band, face, 14) > band.Width * band.Height * 0.7f,
+            $"the page's panel ({face}) does not cover the band at {band} ({shot.PngPath})");
 
         // The footer's five tabs, their labels drawn.
         foreach (var (tab, key) in new[] { ("MyPage", "[MYPAGE]"), ("Equipment", "[EQUIPMENT]"), ("Growth", "[GROWTH]"), ("Gacha", "[GACHA]"), ("Shop", "[SHOP]") })

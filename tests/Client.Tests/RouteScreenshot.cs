@@ -77,6 +77,13 @@ public sealed class RouteScreenshot
         return n;
     }
 
+    /// <summary>The frame's colour at a pixel.</summary>
+    public Color PixelAt(int x, int y)
+    {
+        var i = (y * Image.Width + x) * 4;
+        return new Color(Image.Data[i], Image.Data[i + 1], Image.Data[i + 2], Image.Data[i + 3]);
+    }
+
     /// <summary>How many colours the area holds, each channel rounded to steps of 16: 1 for a flat fill.</summary>
     public int DistinctColours(RectF area)
     {

@@ -12,7 +12,7 @@ public sealed partial class ZoneFishingButton
     public static readonly Color GaugeColor = new(79, 195, 247);
 
     /// <summary>The cover over the button while fishing is locked.</summary>
-    public static readonly Color LockColor = new(20, 20, 28, 220);
+    public static readonly Color LockColor = new(20, 20, 28, 250);
 
     /// <summary>The button's look on the zone's heads-up display.</summary>
     public static ZoneFishingButton Build(Transform parent)
@@ -22,7 +22,6 @@ public sealed partial class ZoneFishingButton
         var t = button.Transform;
         var b = button.GameObject.AddComponent<ZoneFishingButton>();
         b._fishingButton = button;
-        UIBuilder.Label(t, texts.GetString("[FISHING]"), new Vector2(0f, 38f), new Vector2(160f, 36f), UITheme.FontButton, TextAnchor.MiddleCenter, UITheme.TextTitle, "Label");
         b._fishingStaminaText = UIBuilder.Label(t, "", new Vector2(0f, 6f), new Vector2(160f, 30f), UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Stamina");
         var gaugeBack = UIBuilder.Fill(t, "GaugeBase", new Vector2(0f, -20f), new Vector2(GaugeWidth, 10f), UITheme.Backdrop);
         b._staminaGaugeBase = gaugeBack.GameObject;
@@ -38,6 +37,8 @@ public sealed partial class ZoneFishingButton
         b._fishingUnlockRankText = UIBuilder.Label(locked.Transform, "", new Vector2(0f, -6f), new Vector2(160f, 40f), UITheme.FontCaption, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "UnlockRank");
         b._fishingUnlockRankText.IgnoresDisabledFade = true;
+        // The name over the lock too, so a locked button still says what it opens; the cover hides the rest.
+        UIBuilder.Label(t, texts.GetString("[FISHING]"), new Vector2(0f, 38f), new Vector2(160f, 36f), UITheme.FontButton, TextAnchor.MiddleCenter, UITheme.TextTitle, "Title");
         // Over the top-left corner, clear of the caption.
         b._newBadge = UIBuilder.Pill(t, "New", new Vector2(-Size.X * 0.5f + 30f, Size.Y * 0.5f + 6f), new Vector2(60f, 26f), UITheme.Badge).GameObject;
         UIBuilder.Label(b._newBadge.Transform, "NEW", Vector2.Zero, new Vector2(60f, 26f), UITheme.FontCaption, TextAnchor.MiddleCenter, Color.White);

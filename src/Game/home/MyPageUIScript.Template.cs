@@ -14,20 +14,25 @@ public sealed partial class MyPageUIScript
     public const float OperatorHeight = 100f;
 
     private static readonly Vector2 MenuButtonSize = new(200f, 96f);
-    private static readonly Color PageTint = new(24, 30, 52, 236);
+    /// <summary>The page panel's tint over the zone's page band.</summary>
+    public static readonly Color PageTint = new(24, 30, 52, 236);
 
     public static GameObject BuildTemplate()
     {
         var root = UIBuilder.Root("Content-MyPage");
         var page = root.AddComponent<MyPageUIScript>();
 
-        // The page lies between the zone header with the footer's close band and the footer bar.
+        // The page's panel reaches up to the zone header, so the shell's ✕ in the band under it is the panel's own
+        // corner rather than a strip of its own; its content lies below that band, above the footer bar.
+        var panel = UIBuilder.Stretch(root.Transform, "PagePanel");
+        panel.OffsetMin = new Vector2(0f, FooterUIScript.BarHeight);
+        panel.OffsetMax = new Vector2(0f, -FooterUIScript.HeaderHeight);
+        var back = panel.GameObject.AddComponent<Image>();
+        UIBuilder.StylePanel(back);
+        back.Color = PageTint;
         var body = UIBuilder.Stretch(root.Transform, "Page");
         body.OffsetMin = new Vector2(0f, FooterUIScript.BarHeight);
         body.OffsetMax = new Vector2(0f, -(FooterUIScript.HeaderHeight + OperatorHeight));
-        var back = body.GameObject.AddComponent<Image>();
-        UIBuilder.StylePanel(back);
-        back.Color = PageTint;
         var t = body;
 
         BuildProfile(page, t);

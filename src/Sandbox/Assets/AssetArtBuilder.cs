@@ -78,6 +78,7 @@ public static class AssetArtBuilder
         paths.UnionWith(previews.Keys);
         var byRow = EquipmentThumbnails(tables);
         foreach (var (path, draw) in StatusChangeIcons(tables)) byRow[path] = draw;
+        foreach (var (path, draw) in TitledBanners(tables)) byRow.TryAdd(path, draw);
 
         // Paths are unique ignoring case (a bundle looks names up that way); the first spelling wins.
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
@@ -146,13 +147,64 @@ public static class AssetArtBuilder
         return drawn;
     }
 
-    // The title picture of each zone's first look, with the first word of the zone's name (the pixel font has no space).
+    // A banner names what it leads to, as a published banner would, unless the screen writes that name over it: a
+    // zone's button writes the zone's name; an event zone's, a gacha box's, a raid's and the home page's banners show
+    // only the picture.
+    private static Dictionary<string, Func<byte[]>> TitledBanners(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
+    {
+        var drawn = new Dictionary<string, Func<byte[]>>(StringComparer.Ordinal);
+        var zoneNames = new Dictionary<long, string>();
+        if (tables.TryGetValue(typeof(ZoneMB), out var zones))
+            foreach (var zone in zones.Cast<ZoneMB>())
+            {
+                var name = zone.name ?? "";
+                zoneNames[zone.id] = name;
+                if (IsAssetPath(zone.bannerImagePath)) drawn.TryAdd(zone.bannerImagePath!, () => PlaceholderArt.Banner(name, ""));
+                if (IsAssetPath(zone.zoneEvent?.bannerImagePath)) drawn.TryAdd(zone.zoneEvent!.bannerImagePath!, () => PlaceholderArt.Banner(name, name));
+            }
+        // A quest list's header names its giver's quests, as the giver's name balloon does.
+        if (tables.TryGetValue(typeof(QuestGroupMB), out var groups))
+            foreach (var group in groups.Cast<QuestGroupMB>())
+            {
+                if (!IsAssetPath(group.imagePath)) continue;
+                var title = Content.Demo.DemoQuestContent.GroupTitle(group.id);
+                drawn.TryAdd(group.imagePath!, () => PlaceholderArt.Banner(title, title));
+            }
+        var boxNames = new Dictionary<long, string>();
+        if (tables.TryGetValue(typeof(GachaBoxMB), out var boxes))
+            foreach (var box in boxes.Cast<GachaBoxMB>())
+            {
+                var name = box.name ?? "";
+                boxNames[box.id] = name;
+                if (IsAssetPath(box.bannerPath)) drawn.TryAdd(box.bannerPath!, () => PlaceholderArt.Banner(name, name));
+            }
+        if (tables.TryGetValue(typeof(RaidEventMB), out var raids))
+            foreach (var raid in raids.Cast<RaidEventMB>())
+                if (IsAssetPath(raid.bannerPath)) drawn.TryAdd(raid.bannerPath!, () => PlaceholderArt.Banner(raid.name ?? "Raid", raid.name ?? ""));
+        if (tables.TryGetValue(typeof(MyPageBannerMB), out var banners))
+            foreach (var banner in banners.Cast<MyPageBannerMB>())
+            {
+                if (!IsAssetPath(banner.bannerPath)) continue;
+                var title = banner.transferSpotType switch
+                {
+                    TransferSpotType.Zone or TransferSpotType.EventZone => zoneNames.GetValueOrDefault(banner.transitionId, "Explore"),
+                    TransferSpotType.GachaBox => boxNames.GetValueOrDefault(banner.transitionId, "Gacha"),
+                    TransferSpotType.SelectJob => "New jobs",
+                    TransferSpotType.Notice => "News",
+                    _ => "Shop",
+                };
+                drawn.TryAdd(banner.bannerPath!, () => PlaceholderArt.Banner(title, title));
+            }
+        return drawn;
+    }
+
+    // The title picture of each zone's first look, with the zone's name.
     private static Dictionary<string, string> ZonePreviews(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
     {
         var previews = new Dictionary<string, string>(StringComparer.Ordinal);
         if (!tables.TryGetValue(typeof(ZoneMB), out var zones)) return previews;
         foreach (var zone in zones.Cast<ZoneMB>())
-            if (IsAssetPath(zone.imagePath)) previews[ClientAssetPaths.ZonePreviewPicture(zone.imagePath)] = (zone.name ?? "").Split(' ')[0].ToUpperInvariant();
+            if (IsAssetPath(zone.imagePath)) previews[ClientAssetPaths.ZonePreviewPicture(zone.imagePath)] = (zone.name ?? "").ToUpperInvariant();
         return previews;
     }
 

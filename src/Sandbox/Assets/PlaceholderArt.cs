@@ -122,7 +122,6 @@ public static class PlaceholderArt
         return c.ToPng();
     }
 
-    /// <summary>A wide banner: a gradient in the kind's colour, diagonal stripes and the kind's initials.</summary>
     // A veiled area's emblem is near white, so the map's grey of a locked area shows as it does on a plain disc.
     private static readonly Color VeiledMist = new(236, 238, 244);
     private static readonly Color VeiledMark = new(120, 126, 146);
@@ -143,6 +142,7 @@ public static class PlaceholderArt
         return c.ToPng();
     }
 
+    /// <summary>A wide banner: a landscape in the kind's colour and, when given, its label on a plaque.</summary>
     public static byte[] Banner(string kind, string label)
     {
         const int w = 640, h = 200;
@@ -150,10 +150,33 @@ public static class PlaceholderArt
         var c = new PixelCanvas(w, h);
         c.FillRoundedRect(4, 8, w - 8, h - 10, 22, AssetPalette.Shadow);
         c.FillRoundedRect(4, 4, w - 8, h - 10, 22, AssetPalette.Darker(color, 0.5f));
-        c.FillRoundedRect(10, 10, w - 20, h - 22, 18, color);
-        for (var x = -h; x < w; x += 56) c.Line(x, h - 14, x + h * 0.6f, 14, 14, AssetPalette.Highlight);
-        c.FillRoundedRect(28, 50, w - 56, 86, 16, AssetPalette.Darker(color, 0.35f).WithAlpha(0.75f));
-        PixelFont.DrawCentered(c, label, w / 2f, 93, 7, AssetPalette.Title);
+        // A landscape under a sky in the kind's colour: a sun, two ranges of hills and the near ground.
+        c.FillRoundedRect(10, 10, w - 20, h - 22, 18, AssetPalette.Lighter(color, 0.35f));
+        c.FillRoundedRect(10, 10, w - 20, (h - 22) / 2, 18, AssetPalette.Lighter(color, 0.55f));
+        var sunX = 120 + AssetPalette.StableHash(kind) % 400;
+        c.FillCircle(sunX, 62, 30, AssetPalette.Lighter(AssetPalette.Title, 0.3f));
+        var far = new List<Vector2> { new(10, h - 12), new(10, 120) };
+        var near = new List<Vector2> { new(10, h - 12), new(10, 150) };
+        for (var x = 10; x <= w - 10; x += 20)
+        {
+            far.Add(new Vector2(x, 112 - 26 * MathF.Sin((x + sunX) / 70f)));
+            near.Add(new Vector2(x, 148 - 16 * MathF.Sin((x - sunX) / 45f)));
+        }
+        far.Add(new Vector2(w - 10, 120));
+        far.Add(new Vector2(w - 10, h - 12));
+        near.Add(new Vector2(w - 10, 150));
+        near.Add(new Vector2(w - 10, h - 12));
+        c.FillPolygon(far, color);
+        c.FillPolygon(near, AssetPalette.Darker(color, 0.7f));
+        if (label.Length > 0)
+        {
+            // The widest cell that fits the banner, on a plaque of the text's own width.
+            var text = label.Length > 22 ? label[..22] : label;
+            var cell = Math.Min(7f, (w - 100) / PixelFont.Measure(text.Length, 1));
+            var tw = PixelFont.Measure(text.Length, cell);
+            c.FillRoundedRect((w - tw) / 2f - 22, 60, tw + 44, 70, 16, AssetPalette.Darker(color, 0.35f).WithAlpha(0.8f));
+            PixelFont.DrawCentered(c, text, w / 2f, 95, cell, AssetPalette.Title);
+        }
         return c.ToPng();
     }
 

@@ -104,6 +104,22 @@ public sealed class FishingScreensTests : IDisposable
         Assert.Equal(0.5f, alpha[button._fishingButton.GameObject], 0.01f);
     }
 
+    // Locked, the button still names what it opens over its cover; the stamina label beneath stays hidden under it.
+    [Fact]
+    public void A_locked_button_s_name_draws_over_its_cover_and_the_stamina_label_under_it()
+    {
+        ApplicationContext.UserData.Rank = new RankInfo { level = 9 };
+        var button = Button();
+
+        var drawn = new List<DrawnGraphic>();
+        EventSystem.Current!.CollectDrawOrder(drawn);
+        int Order(GameObject go) => drawn.FindIndex(d => d.Drawn && d.Graphic.GameObject == go);
+        var name = button._fishingButton.Transform.Find("Title")!.GameObject;
+
+        Assert.True(Order(name) > Order(button._lockImage), "the name draws under the cover");
+        Assert.True(Order(button._fishingLabel) < Order(button._lockImage), "the stamina label draws over the cover");
+    }
+
     [Fact]
     public void Where_there_is_no_fishing_the_cast_button_shows_a_solid_grey_face_under_its_faded_label()
     {

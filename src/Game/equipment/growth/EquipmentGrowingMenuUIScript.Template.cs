@@ -11,6 +11,9 @@ public sealed partial class EquipmentGrowingMenuUIScript
     public static readonly Color CoverColor = new(10, 12, 20, 200);
     private static readonly Vector2 EntrySize = new(320f, 150f);
 
+    /// <summary>The lock caption's centre above the entry's lower edge, design pixels.</summary>
+    public const float LockCaptionRise = 42f;
+
     private static AnimatorController? _badgeController;
 
     // The badge rests hidden-still until it is asked to flash; the loop fades it in and out once a second.
@@ -70,7 +73,9 @@ public sealed partial class EquipmentGrowingMenuUIScript
         var cover = UIFactory.CreateStretched("Cover", button.Transform).AddComponent<Image>();
         cover.Color = CoverColor;
         cover.RaycastTarget = false;
-        UIBuilder.Label(cover.Transform, ApplicationContext.LocaledTextResource.GetString("[LOCKED]"), UITheme.FontCaption, TextAnchor.LowerCenter, UITheme.TextSecondary, "Lock");
+        // Between the entry's name and its lower edge, clear of the face's rim.
+        UIBuilder.Label(cover.Transform, ApplicationContext.LocaledTextResource.GetString("[LOCKED]"), new Vector2(0f, -EntrySize.Y * 0.5f + LockCaptionRise),
+            new Vector2(EntrySize.X - 24f, 32f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary, "Lock");
         cover.GameObject.SetActive(false);
         return cover.GameObject;
     }

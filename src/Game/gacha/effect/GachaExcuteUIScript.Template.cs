@@ -13,8 +13,8 @@ public sealed partial class GachaExcuteUIScript
         var w = root.AddComponent<GachaExcuteUIScript>();
         var holder = UIBuilder.BottomBand(root.Transform, "GachaButton", 160f, 200f);
         w._gachaButtonObj = holder;
-        var skipBand = UIBuilder.TopBand(root.Transform, "SkipBand", 140f, 80f);
-        w._skipButton = UIBuilder.Button(skipBand, "Skip", texts.GetString("[ADS_SKIP]"), new Vector2(250f, 0f), UITheme.SmallButtonSize, ButtonStyle.Secondary);
+        // Where the result's Skip stands, so the one control stays in one place from the shot to the result.
+        w._skipButton = UIBuilder.Button(root.Transform, "Skip", texts.GetString("[ADS_SKIP]"), GachaResultUIScript.SkipAt, UITheme.SmallButtonSize, ButtonStyle.Secondary);
         return root;
     }
 }

@@ -13,6 +13,9 @@ public sealed partial class GachaResultUIScript
     // The gain's place in the points pill, left of its end.
     private const float GainX = 140f;
 
+    /// <summary>The Skip control's place, bottom right, on the draw's shot and on its result alike.</summary>
+    public static readonly Vector2 SkipAt = new(250f, -500f);
+
     // The results start this far below the window's top; the points pill and its exchange button lie in the band between the
     // header with its back band and the first row.
     private const float GridTop = 280f;
@@ -77,7 +80,7 @@ public sealed partial class GachaResultUIScript
         w._gachaExcuteButton.GameObject.RectTransform().AnchoredPosition = new Vector2(0f, -50f);
         w._adButton = UIBuilder.Button(bottom, "AdButton", texts.GetString("[SKIP_WITH_AD]"), new Vector2(250f, -50f), new Vector2(260f, 70f), ButtonStyle.Primary, UITheme.FontBody);
         w._adButton.GameObject.SetActive(false);
-        w._skipButton = UIBuilder.Button(root.Transform, "Skip", texts.GetString("[ADS_SKIP]"), new Vector2(250f, -500f), UITheme.SmallButtonSize, ButtonStyle.Secondary);
+        w._skipButton = UIBuilder.Button(root.Transform, "Skip", texts.GetString("[ADS_SKIP]"), SkipAt, UITheme.SmallButtonSize, ButtonStyle.Secondary);
 
         w._whiteBGImage = UIBuilder.Stretch(root.Transform, "WhiteBG").GameObject.AddComponent<Image>();
         w._whiteBGImage.Color = Color.White;

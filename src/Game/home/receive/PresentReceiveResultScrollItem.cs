@@ -45,9 +45,11 @@ public sealed class PresentReceiveResultScrollItem : Component, ICodeTemplate
         UIBuilder.Panel(root.Transform, "Back", Vector2.Zero, new Vector2(Width, Height - 8f), PanelStyle.Sunken).RaycastTarget = false;
 
         var iconAt = new Vector2(-Width * 0.5f + 20f + IconSize * 0.5f, 0f);
-        // The badge of a row whose kind has no picture: a small gem in the theme's divider colour.
-        row._iconBadge = UIBuilder.Disc(root.Transform, "Badge", iconAt, IconSize * 0.55f, UITheme.Divider);
+        // The badge of a row whose kind has no picture of its own: a gem on a disc in the reward's colour, so the row
+        // reads as an item received rather than a missing picture.
+        row._iconBadge = UIBuilder.Disc(root.Transform, "Badge", iconAt, IconSize * 0.8f, UITheme.Accent);
         row._iconBadge.RaycastTarget = false;
+        UIBuilder.Label(row._iconBadge.Transform, "◆", UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Gem").RaycastTarget = false;
         row._iconImage = UIBuilder.Fill(root.Transform, "Icon", iconAt, new Vector2(IconSize, IconSize), Color.Clear);
         row._iconImage.RaycastTarget = false;
 

@@ -152,6 +152,19 @@ public sealed class AssetContentBuilderTests : IClassFixture<AssetContentFixture
         Assert.Equal(!lettered, art.Bytes.AsSpan().SequenceEqual(PlaceholderArt.Banner("Banner", "")));
     }
 
+    // A zone's button writes the zone's name over its banner; a gacha box's button and a quest list show theirs bare,
+    // so the picture names what it leads to.
+    [Theory]
+    [InlineData("UI/Banner/Zone/1", "Crossroads", "")]
+    [InlineData("UI/Banner/Zone/101", "Meadow Gate", "")]
+    [InlineData("UI/Banner/Gacha/1", "Dawn Campaign", "Dawn Campaign")]
+    [InlineData("UI/QuestGroup/1001", "Crossroads quests I", "Crossroads quests I")]
+    public void A_banner_names_what_it_leads_to_unless_its_screen_writes_the_name(string path, string kind, string label)
+    {
+        var art = Assert.Single(_f.Art, a => a.AssetPath == path && a.Extension == "png");
+        Assert.True(art.Bytes.AsSpan().SequenceEqual(PlaceholderArt.Banner(kind, label)), path);
+    }
+
     [Fact]
     public void Tips_and_the_thank_you_pictures_are_framed_illustrations_not_lettered_tiles()
     {
