@@ -125,16 +125,21 @@ public static partial class QuestArea
                 userStatusLeafList = granted.StatusLeaves,
                 userTrainingBySubjugationInfoList = training,
                 scoreAttack = ScoreAttackOf(p, store, quest, true),
-                appReview = TakeReviewRequest(p, quest),
+                appReview = TakeReviewRequest(p, quest, clears),
             }));
         });
     }
 
-    // A review asked for goes out with one story quest's end, where the client puts the question; a battle's end
-    // leaves it waiting.
-    private static Kelvo.Darv.Service.AppReview.AppReviewInfo? TakeReviewRequest(StoredPlayer p, QuestMB quest)
+    /// <summary>The story quest whose first clear asks every player for a store review: the first chapter's prologue.</summary>
+    public const long ReviewStoryQuestId = DemoIds.QuestPrologue;
+
+    // The demo world asks once, at the first clear of the first chapter's story; a review asked for (a test control,
+    // the start option) goes out with the next story quest's end. Either rides on a story quest's end, where the
+    // client puts the question; a battle's end leaves it waiting.
+    private static Kelvo.Darv.Service.AppReview.AppReviewInfo? TakeReviewRequest(StoredPlayer p, QuestMB quest, int clears)
     {
-        if (!p.Quests.AppReviewDue || quest.questCategory != QuestCategory.Scenario) return null;
+        if (quest.questCategory != QuestCategory.Scenario) return null;
+        if (!p.Quests.AppReviewDue && !(quest.id == ReviewStoryQuestId && clears == 1)) return null;
         p.Quests.AppReviewDue = false;
         return SandboxAdmin.ReviewRequest();
     }
