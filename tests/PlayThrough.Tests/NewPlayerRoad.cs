@@ -99,6 +99,7 @@ public sealed class NewPlayerRoad
             player.TapThrough(Look.ZoneClear(), "the quest giver's talk, back to the zone", TimeSpan.FromSeconds(120),
                 [Look.Button("Skip"), .. Look.WaysBack, Look.OverTheZone()]);
 
+            FirstQuestInSight(player, Name);
             FirstChapterQuest(player, Name);
 
             // Quit: the zone's back key leads to the title, the title's to the quit question.
@@ -190,8 +191,32 @@ public sealed class NewPlayerRoad
     }
 
     /// <summary>
-    /// The first chapter's quest: it opens with the prologue, the story of the first arrival at Meadow Gate; its
-    /// giver there offers it, and it is fought and won by taps, back to the zone after the result.
+    /// The quest in sight where a new player arrives: the arrival zone's quest giver offers its bout, fought and won by
+    /// the battle's commands with the tutorial's equipment, back to the zone after the result.
+    /// </summary>
+    private static void FirstQuestInSight(Player player, string name)
+    {
+        player.WalkUpTo(name, ArrivalGiver, $"walk up to the quest giver \"{ArrivalGiver}\" nearest the arrival");
+        player.Tap(Look.Character(ArrivalGiver), $"tap the quest giver \"{ArrivalGiver}\"");
+        player.See(Look.Button(ArrivalQuest), $"the giver's quest list offers \"{ArrivalQuest}\"");
+        player.Tap(Look.Button(ArrivalQuest), $"open the quest \"{ArrivalQuest}\"");
+        player.Tap(Look.Button("Depart"), "depart on the quest");
+        player.Fight("fight the arrival's bout by the battle's commands", BattleResult, TimeSpan.FromMinutes(3));
+        player.WaitUntil(s => s.Seen().Any(w => w.Window == "BattleResultUIScript" && w.Name == "Win" && w.Kind == "Text" && w.Drawn),
+            "the result shows the bout won", "the result's win title is not drawn: the new player lost the quest nearest the arrival");
+        player.TapThrough(Look.ZoneAtRest(), "the bout's result, back to the zone", TimeSpan.FromSeconds(120),
+            [Look.Button("OK"), Look.Button("Next"), Look.Button("Close"), .. Look.WaysBack, .. Guided]);
+    }
+
+    private const string ArrivalGiver = "Crossroads quests I", ArrivalQuest = "Crossroads 1: Normal";
+
+    // The store review's question, in the sandbox's texts, after the prologue's first clear.
+    private const string ReviewQuestion = "Enjoying Talvorn?";
+
+    /// <summary>
+    /// The first chapter's quest: it opens with the prologue, the story of the first arrival at Meadow Gate, at whose
+    /// end the game asks whether it is enjoyed and invites a review, put off for later; its giver there offers the
+    /// quest, and it is fought and won by taps, back to the zone after the result.
     /// </summary>
     /// <param name="inBattle">Steps taken in the battle before it is fought.</param>
     internal static void FirstChapterQuest(Player player, string name, Action? inBattle = null)
@@ -200,8 +225,12 @@ public sealed class NewPlayerRoad
         // With more than one area open the world map comes first: its Meadowlands hold Meadow Gate.
         player.TapThrough(Look.Button("Meadow Gate"), "find Meadow Gate in the zone select", TimeSpan.FromSeconds(60), [Look.Button("The Meadowlands")]);
         player.Tap(Look.Button("Meadow Gate"), "choose Meadow Gate");
-        player.TapThrough(InMeadowGate, "the first arrival's story, to the zone", TimeSpan.FromSeconds(180),
+        player.TapThrough(Look.Text(ReviewQuestion), "the first arrival's story to its end: the game asks whether it is enjoyed", TimeSpan.FromSeconds(180),
             [Look.Button("Skip"), Look.Button("Yes"), .. Guided, Look.OverTheZone()]);
+        player.Tap(Look.Button("Yes!"), "answer the question with \"Yes!\"");
+        player.See(Look.Text("Leave a review"), "the game invites a review");
+        player.Tap(Look.Button("Later"), "put the review off with \"Later\"");
+        player.TapThrough(InMeadowGate, "the first arrival, to the zone", TimeSpan.FromSeconds(120), [.. Guided, Look.OverTheZone()]);
         player.WalkUpTo(name, "Meadow Gate quests I", "walk up to the quest giver \"Meadow Gate quests I\" in Meadow Gate");
         player.Tap(Look.Character("Meadow Gate quests I"), "tap the quest giver \"Meadow Gate quests I\" in Meadow Gate");
         player.See(Look.Button("Meadow Gate 1: Normal"), "the giver's quest list offers \"Meadow Gate 1: Normal\"");

@@ -7,7 +7,8 @@ namespace Talvorn.PlayThrough.Tests;
 /// Two players on one sandbox (the veteran kit, each on a device of its own, the run command's world): in one
 /// zone room each sees the other walk; a room line and a private line from one reach the other; one follows the other
 /// and is followed back; one finds a raid monster at a search spot and starts it from his hunt menu for others to join,
-/// the other joins it from that room's row in his hunt menu, and the two fight it to its fall; from another zone one goes where the other stands; one opens a
+/// the other joins it from that room's row in his hunt menu, and the two fight it to its fall, each result naming the other and
+/// the cleared level's crystals reaching each header; from another zone one goes where the other stands; one opens a
 /// private room the other joins by following him from his
 /// card, and the two fight the owner's quest in one battle, each to its result and back to the room by its own controls;
 /// the owner's daily mission counts both battles fought together, and his new name reaches the other over his avatar.
@@ -92,16 +93,27 @@ public sealed class TwoPlayersRoad
             // A raid: the second searches one of the day's spots and finds a raid monster, which waits in his hunt menu;
             // he starts it letting others join, and the first finds that raid room in his hunt menu and joins it. The two
             // fight it to its fall, each to the result and back to the zone by its controls.
+            // Each reads the crystals his header shows before the raid: the search's own finds are in by then.
+            var held = new Dictionary<Player, long> { [one] = HeaderCrystals(one, "before the raid") };
             PlayerZone.FindRaidBySearch(two, Second);
+            held[two] = HeaderCrystals(two, "before the raid");
             PlayerZone.StartFoundRaid(two);
             two.WaitFor(Hud, "the raid's battle", Bound);
             PlayerZone.JoinRaidRoomOf(one, Second);
             one.WaitFor(Hud, $"in {Second}'s raid battle", Bound);
             FightTogether(one, two, "the Ember Wyrm raid", TimeSpan.FromMinutes(4));
-            foreach (var me in new[] { one, two })
+            // Each result names the other among the players who joined, and the level the raid cleared, new to both,
+            // pays its crystals once: the header shows them added back in the zone.
+            foreach (var (me, other) in new[] { (one, Second), (two, First) })
             {
                 me.WaitUntil(s => Battle.ResultTitle(s) == "Win", "the result shows the raid won", "the raid's result shows no win");
+                me.TapThrough(JoinedPlayer(other), $"the raid's result names {other} among the players who joined", Bound, [Look.Button("OK"), Look.Button("Next")]);
                 me.TapThrough(Look.ZoneClear(), "leave the raid's result for the zone by its controls", Bound, ResultWaysOut);
+                var paid = held[me] + RaidLevelCrystals;
+                me.Tap(Look.Button("Menu"), "open the zone's Menu to read the header's crystals after the raid");
+                me.WaitUntil(s => Crystals(s) == paid, $"the header shows {paid:N0} crystals: the cleared level's {RaidLevelCrystals} added",
+                    $"the header does not show {paid:N0} crystals after the raid");
+                me.Tap(Look.Button("✕"), "close the menu with its ✕");
             }
 
             // The first goes on to a chapter zone and follows the second, still where every player arrives, back there
@@ -171,6 +183,30 @@ public sealed class TwoPlayersRoad
             two.See(Look.Avatar(NewName), $"{First} stands in the room under his new name {NewName}");
         });
     }
+
+    // The crystals the raid's first level pays, the level a found monster and a first join clear.
+    private static readonly long RaidLevelCrystals = Talvorn.Sandbox.Api.Present.DemoCatalog.Find<Kelvo.Darv.Master.Data.QuestMB>(Talvorn.Sandbox.Content.Demo.DemoIds.QuestRaid)!
+        .rewardList!.Where(r => r.clearCount == 1 && r.type == Kelvo.Darv.Master.RewardType.Currency && r.itemId != Talvorn.Sandbox.Api.Present.RewardGrant.PaidCurrencyItemId)
+        .Sum(r => (long)r.itemCount);
+
+    // The crystals the home page's header shows, read from the zone through its Menu, closed again with its ✕.
+    private static long HeaderCrystals(Player me, string when)
+    {
+        me.Tap(Look.Button("Menu"), $"open the zone's Menu to read the header's crystals {when}");
+        me.WaitUntil(s => Crystals(s) >= 0, $"the header shows the crystals held {when}", "the home page's header shows no crystals");
+        var shown = Crystals(me.Look());
+        me.Tap(Look.Button("✕"), "close the menu with its ✕");
+        return shown;
+    }
+
+    /// <summary>The header's crystals, -1 while it shows none.</summary>
+    private static long Crystals(Talvorn.Client.WidgetSnapshotData s) =>
+        long.TryParse(PlayerMenus.HeaderAmount(s).Replace(",", "", StringComparison.Ordinal), System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : -1;
+
+    // A player's name in the result's list of the players who joined the battle.
+    private static Look JoinedPlayer(string name) => new($"{name} among the players who joined", s => s.Seen()
+        .FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Text?.Trim() == name && w.Window == "ClearRewardAndJoinUserUIScript"));
 
     private const string TogetherMission = "Fight together";
 

@@ -30,6 +30,15 @@ public sealed class ZoneArrivalAgainstSandboxTests
         road.Until(() => preview.IsDisposed && zone.GameObject.ActiveSelf, "the zone again", 60);
         road.Until(() => zone.InitProcess.Count == 0, "no arrival event left", 30);
         Assert.Contains(APIConstants.START_QUEST, road.ApiPaths());
+        // The story was the first chapter's prologue: its first clear asks for a store review, in the sandbox's texts,
+        // over the zone; declined, its closing message's tap closes every dialog.
+        road.Until(() => UIManager.Instance.currentDialogInfo?.component is AppReviewEnqueteDialogUIScript && !UIManager.Instance.asyncOpeningDialog, "the store review's question", 30);
+        var question = (AppReviewEnqueteDialogUIScript)UIManager.Instance.currentDialogInfo!.component;
+        Assert.Equal(Talvorn.Sandbox.Api.SandboxAdmin.ReviewRequest().enqueteTitle, question._titleText.Value);
+        Assert.True(question._screenButton.TryClick());
+        road.Until(() => UIManager.Instance.currentDialogInfo?.component is AppReviewCancelDialogUIScript && !UIManager.Instance.asyncOpeningDialog, "the review's closing message", 30);
+        Assert.True(((AppReviewCancelDialogUIScript)UIManager.Instance.currentDialogInfo!.component)._screenButton.TryClick());
+        road.Until(() => UIManager.Instance.currentDialogInfo is null, "no dialog left over the zone", 30);
         // The zone's own buttons take taps again: the title bar the preview hid, still without a title, draws nothing over them.
         road.Api.Host.Step(2);
         var height = road.Api.Host.ScreenHeight;

@@ -20,7 +20,8 @@ namespace Talvorn.Sandbox.Api.Quest;
 /// member monster of a training page counts one subjugation, and a battle that defeated any raises that
 /// page's grade by one up to its highest. A raid won on the player's own found monster clears the monster's
 /// level, pays <see cref="DiscovererBonusCount"/> and uses the stock up; the room's other players count the
-/// cleared level as cleared with others.
+/// cleared level as cleared with others. A won raid pays its battle's drops, and the cleared level's rewards
+/// once: only when the level was not among those the player had cleared as the battle began.
 /// </summary>
 public static partial class QuestArea
 {
@@ -31,6 +32,9 @@ public static partial class QuestArea
     public const int FellowsBonusBase = 1;
     public const int MillisecondsPerLoop = 100;
     public const string DoubleRewardPlacement = "double-reward";
+
+    /// <summary>The present box's text for a raid level reward that did not fit the equipment box.</summary>
+    public const string RaidRewardDisplay = "Raid level reward";
 
     /// <summary>The finder's bonus of a raid fought on the player's own found monster.</summary>
     public const int DiscovererBonusCount = 1;

@@ -125,16 +125,21 @@ public static partial class QuestArea
                 userStatusLeafList = granted.StatusLeaves,
                 userTrainingBySubjugationInfoList = training,
                 scoreAttack = ScoreAttackOf(p, store, quest, true),
-                appReview = TakeReviewRequest(p, quest),
+                appReview = TakeReviewRequest(p, quest, clears),
             }));
         });
     }
 
-    // A review asked for goes out with one story quest's end, where the client puts the question; a battle's end
-    // leaves it waiting.
-    private static Kelvo.Darv.Service.AppReview.AppReviewInfo? TakeReviewRequest(StoredPlayer p, QuestMB quest)
+    /// <summary>The story quest whose first clear asks every player for a store review: the first chapter's prologue.</summary>
+    public const long ReviewStoryQuestId = DemoIds.QuestPrologue;
+
+    // The demo world asks once, at the first clear of the first chapter's story; a review asked for (a test control,
+    // the start option) goes out with the next story quest's end. Either rides on a story quest's end, where the
+    // client puts the question; a battle's end leaves it waiting.
+    private static Kelvo.Darv.Service.AppReview.AppReviewInfo? TakeReviewRequest(StoredPlayer p, QuestMB quest, int clears)
     {
-        if (!p.Quests.AppReviewDue || quest.questCategory != QuestCategory.Scenario) return null;
+        if (quest.questCategory != QuestCategory.Scenario) return null;
+        if (!p.Quests.AppReviewDue && !(quest.id == ReviewStoryQuestId && clears == 1)) return null;
         p.Quests.AppReviewDue = false;
         return SandboxAdmin.ReviewRequest();
     }
@@ -250,6 +255,8 @@ public static partial class QuestArea
             p.Quests.BattleOutcome = BattleOutcome.Unknown;
             p.Quests.BattleLoops = 0;
             p.Quests.BattleMates = new List<long>();
+            // The levels the player had cleared as the battle began: the level the battle clears pays only when it is not among them.
+            p.Quests.RaidLevelsClearedAtStart = ClearedLevels(Progress(p, raid)).ToList();
             return call.Ok(new StartRaidBattleApiResponse());
         });
     }
@@ -279,6 +286,11 @@ public static partial class QuestArea
                 cleared = progress.monsterLevel;
                 progress.monsterLevel = Math.Min(raid.maxRaidLevel, progress.monsterLevel + 1);
             }
+            var clearedBefore = p.Quests.RaidLevelsClearedAtStart ?? ClearedLevels(progress).ToList();
+            p.Quests.RaidLevelsClearedAtStart = null;
+            var granted = new GrantedRewards();
+            var loot = GrantRaid(p, raid, cleared, !clearedBefore.Contains(cleared), store.Random, granted);
+            NoteCollection(p, loot, call.Now);
             ShareRaidClear(store, p, raid, cleared);
             MissionCounter.Count(p, MissionAchievementType.RaidEventQuestClear, call.Now, raid.id);
             CountJoinedBattle(p, call.Now);
@@ -286,14 +298,24 @@ public static partial class QuestArea
             SandboxStatus.Refresh(p);
             return call.Ok(WireDefaults.Fill(new EndRaidBattleApiResponse
             {
+                lootItemList = loot,
+                equipmentItemList = granted.EquipmentItems,
+                presentBoxList = granted.SentToPresentBox,
                 afterReinforcementPoint = p.Record.userReinforcementPoint,
                 rank = rank,
-                // A raid hands out no currency of its own: nothing to add.
-                currency = new CurrencyInfo(),
+                // What the clear granted, never the totals: the client adds it to what it holds.
+                currency = granted.Currency ?? new CurrencyInfo(),
                 clearLevel = cleared,
+                newIdList = granted.NewEquipmentIds,
+                fellowsBonusBaseCount = FellowsBonusBase,
+                battleJoinUserList = JoinedPlayers(store, p),
                 discovererBonusCount = discoverer,
                 questClearTime = ClearTimeOf(p),
                 receivableMissionCountInfo = MissionRules.CountInfo(p, call.Now),
+                materialItemList = granted.Materials,
+                premiumAvatarList = granted.PremiumAvatars,
+                premiumRPVoiceTypeList = granted.PremiumVoices,
+                userTitleList = granted.Titles,
                 raidStockInfo = p.Record.raidStockInfo,
                 raidProgressInfo = progress,
             }));
@@ -344,6 +366,37 @@ public static partial class QuestArea
         var progress = list.FirstOrDefault(r => r.raidEventId == raid.id);
         if (progress is null) list.Add(progress = new UserRaidProgressInfo { raidEventId = raid.id, monsterLevel = Math.Max(raid.minRaidLevel, 1), othersClearLevels = new List<int>() });
         return progress;
+    }
+
+    /// <summary>The raid levels a progress counts as cleared: 1 to its highest own clear, and those cleared with others.</summary>
+    private static IEnumerable<int> ClearedLevels(UserRaidProgressInfo progress) =>
+        Enumerable.Range(1, Math.Max(progress.maxClearedMonsterLevel, 0)).Concat(progress.othersClearLevels ?? new List<int>()).Distinct();
+
+    /// <summary>
+    /// The raid battle's drops, and the cleared level's rewards when the level was new to the player; equipment
+    /// that does not fit the box waits in the present box.
+    /// </summary>
+    private static List<LootItemInfo> GrantRaid(StoredPlayer p, RaidEventMB raid, int cleared, bool newLevel, SandboxRandom random, GrantedRewards granted)
+    {
+        var loot = new List<LootItemInfo>();
+        if (DemoCatalog.Find<QuestMB>(raid.normalMonsterQuestId) is not { } quest) return loot;
+        if (newLevel)
+        {
+            foreach (var reward in ClearRewards(quest, cleared))
+            {
+                if (reward.type == RewardType.EquipmentItem && !RewardGrant.HasRoom(p, Math.Max(reward.itemCount, 1)))
+                    granted.SentToPresentBox.Add(RewardGrant.SendToPresentBox(p, reward.type, reward.itemId, reward.itemCount, reward.itemLevel, reward.itemSize, RaidRewardDisplay));
+                else
+                    RewardGrant.Apply(p, reward.type, reward.itemId, reward.itemCount, reward.itemLevel, reward.itemSize, granted);
+                loot.Add(new LootItemInfo { type = reward.type, itemId = reward.itemId, itemLevel = reward.itemLevel, itemCount = reward.itemCount, itemSize = reward.itemSize });
+            }
+        }
+        foreach (var drop in BattleDrops.Draw(quest.battleId, random))
+        {
+            RewardGrant.Apply(p, drop.type, drop.itemId, drop.itemCount, drop.itemLevel, drop.itemSize, granted);
+            loot.Add(new LootItemInfo { type = drop.type, itemId = drop.itemId, itemLevel = drop.itemLevel, itemCount = drop.itemCount, itemSize = drop.itemSize });
+        }
+        return loot;
     }
 
     // The battle's drops and the rewards of the clear count just reached.

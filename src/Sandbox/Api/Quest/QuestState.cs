@@ -29,6 +29,9 @@ public sealed class QuestState
     /// <summary>Battle loops (10 a second) the room's battle lasted; 0 when no room reported it.</summary>
     public long BattleLoops { get; set; }
 
+    /// <summary>The raid levels the player had cleared when the started raid began; null when none began.</summary>
+    public List<int>? RaidLevelsClearedAtStart { get; set; }
+
     /// <summary>The other players the room saw in the battle.</summary>
     public List<long> BattleMates { get; set; } = new();
 

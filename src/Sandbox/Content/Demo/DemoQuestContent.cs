@@ -155,9 +155,10 @@ internal static class DemoQuestContent
         set.Add(new QuestClearNewsMB { id = 4, questId = QuestPrologue, type = QuestClearNewsType.Information, message = "The prologue is over: the gate is yours to pass.", order = 1 });
     }
 
-    // The first battle quest meets only the chapter's weakest monster: a player fresh from the tutorial fights it with
-    // the one command the first main weapon slot holds.
-    private static long[] MonstersOf(long questId, int chapterZone) => questId == QuestFirstBattle
+    // The first battle quests meet only the chapter's weakest monster: the arrival zone's bout, the quest nearest where
+    // a new player arrives, and the first chapter's first. A player fresh from the tutorial fights them with the one
+    // command the first main weapon slot holds.
+    private static long[] MonstersOf(long questId, int chapterZone) => questId is QuestFirstBattle or QuestCrossroadsBout
         ? new[] { ChapterMonsters[0][0], ChapterMonsters[0][0] }
         : ChapterMonsters[chapterZone];
 
