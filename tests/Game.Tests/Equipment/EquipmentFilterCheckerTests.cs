@@ -121,6 +121,8 @@ public class EquipmentFilterCheckerTests : IDisposable
         { "two-star copy", false, false },
         { "stocked three-star", true, true },
         { "stocked two-star", false, false },
+        { "stocked three-star, none left", false, false },
+        { "stocked three-star of another group", false, false },
     };
 
     [Theory]
@@ -142,13 +144,16 @@ public class EquipmentFilterCheckerTests : IDisposable
         if (material == "copy in a set's support") _f.Deck(2).supportWeaponIdList!.Inner[0] = copy!.id;
         if (material.StartsWith("stocked", StringComparison.Ordinal))
         {
-            var stocked = _f.Master(22, SlotType.Weapon, material.Contains("three") ? RarityType.ThreeStar : RarityType.TwoStar, group: 50);
-            _f.Data.Stock!.Add(new UserEquipmentStockInfo { equipmentItemId = stocked.id, count = 1 });
+            var stocked = _f.Master(22, SlotType.Weapon, material.Contains("three") ? RarityType.ThreeStar : RarityType.TwoStar,
+                group: material.EndsWith("another group", StringComparison.Ordinal) ? 51 : 50);
+            _f.Data.Stock!.Add(new UserEquipmentStockInfo { equipmentItemId = stocked.id, count = material.EndsWith("none left", StringComparison.Ordinal) ? 0 : 1 });
         }
 
-        var bases = new EquipmentFilterChecker(default).GetLimitBreakableBaseList(exclude);
+        var checker = new EquipmentFilterChecker(default);
+        var bases = checker.GetLimitBreakableBaseList(exclude);
 
         Assert.Equal(listed, bases.Contains(basePiece));
+        if (material.StartsWith("stocked", StringComparison.Ordinal)) Assert.Equal(listed, checker.CheckLimitBreakableFromEquipmentStock(master));
     }
 
     [Fact]
