@@ -210,6 +210,63 @@ public sealed class BattleSkillSequenceTests : IDisposable
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
+    public void A_step_effect_plays_where_the_caster_stands_now_mirrored_for_an_enemy(bool playerSide, bool mirrored)
+    {
+        const string path = "Effect/Test/Step";
+        CodeTemplates.TryRegister(path, static () =>
+        {
+            var go = new GameObject("Step");
+            go.AddComponent<ClipPlayer>().Clip = new VectorClip("step", 10f, new List<ClipFrame> { new(Array.Empty<ClipInstance>()), new(Array.Empty<ClipInstance>()) });
+            go.AddComponent<GAFMovieClip>();
+            return go;
+        });
+        _f.LoadTable(new SkillEffectMB { id = 41, effect = path });
+        var (player, monster) = Field();
+        var caster = playerSide ? player : monster;
+        // Half-way out on its step: away from its place in the row.
+        caster.Transform.Position = new Vector3(0.25f, 0.75f, caster.Transform.Position.Z);
+
+        caster.PlayStepEffect(41);
+
+        var clip = caster.PooledEffectOf(path)?.MovieClip;
+        Assert.NotNull(clip);
+        Assert.True(clip.IsPlaying);
+        Assert.Equal(new Vector2(0.25f, 0.75f), new Vector2(clip.Transform.Position.X, clip.Transform.Position.Y));
+        Assert.Equal(mirrored, clip.Transform.LocalScale.X < 0f);
+
+        using var log = new LogCapture();
+        caster.PlayStepEffect(42);
+        Assert.True(log.Has(LogLevel.Error, "SkillEffectMBのデータが見つかりませんでした。ID: 42"), "a missing record was not logged");
+    }
+
+    // An effect-only hit makes the first target flinch when it is hit and shows no result: the numbers and the HP
+    // wait for the real blow.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_effect_only_hit_flinches_the_first_target_on_a_hit_and_keeps_the_results_for_the_blow(bool isHit)
+    {
+        var (player, monster) = Field();
+        var second = Stand(12, false, new Vector3(2f, 0.5f, -0.5f));
+        var list = Cast(player, monster, MeleeSkill, 60);
+        list[0].baseEffectData!.IsHit = isHit;
+        list.Add(new ExecutableSkillData
+        {
+            target = second,
+            baseEffectData = new BaseEffectData { BattleCharacterId = second.Info.batteCharacterId, SkillCategory = SkillCategory.PhysicalAttack, currentHp = 50, HpChange = -50, IsHit = true },
+        });
+
+        player.HandleHitEffectOnly();
+
+        Assert.Equal(isHit ? "damage" : "idle", Playing(monster));
+        Assert.Equal("idle", Playing(second));
+        Assert.Equal(100L, monster.Info.renderedHp);
+        Assert.Equal(2, player.PendingResultCount);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
     public void A_skill_without_a_main_target_or_a_caster_s_animation_warns_and_shows_its_results_at_once_without_motions(bool casterRigged, bool withMainTarget)
     {
         var (player, monster) = Field();
