@@ -101,14 +101,26 @@ public sealed class GeneralDescriptionTests
         f.LoadTable(new GeneralDescriptionMB { id = 9, generalDescriptionList = pages });
 
         var dialog = Open(f, 9, withCallback: false);
-        Assert.Equal(GeneralDescription.NPC_SHADER, dialog.CharacterMaterial?.Shader.Name);
-        Assert.Equal(Color.White, dialog.CharacterMaterial!.GetColor(GeneralDescription.COLOR_PROPERTY));
+        // The material the guide's rig draws with, read from the rig itself.
+        var rig = dialog.Character!;
+        var drawnWith = rig.GetComponent<SkeletonMaterial>()!;
+        Assert.Same(drawnWith.SharedMaterial, dialog.CharacterMaterial);
+        Assert.Equal(GeneralDescription.NPC_SHADER, drawnWith.SharedMaterial?.Shader.Name);
+        Assert.Equal(Color.White, drawnWith.SharedMaterial!.GetColor(GeneralDescription.COLOR_PROPERTY));
+        f.Host.Step();
+        Assert.Equal(Color.White, rig.Skeleton.Color);
         dialog.ScreenButton.TryClick();
-        Assert.Equal(new Color(102, 102, 102), dialog.CharacterMaterial!.GetColor(GeneralDescription.COLOR_PROPERTY));
+        f.Host.Step();
+        Assert.Equal(new Color(102, 102, 102), drawnWith.SharedMaterial!.GetColor(GeneralDescription.COLOR_PROPERTY));
+        Assert.Equal(new Color(102, 102, 102), rig.Skeleton.Color);
+        // The draw follows the material's colour, whoever sets it.
+        drawnWith.SharedMaterial.SetColor(GeneralDescription.COLOR_PROPERTY, new Color(10, 20, 30));
+        f.Host.Step();
+        Assert.Equal(new Color(10, 20, 30), rig.Skeleton.Color);
         dialog.ScreenButton.TryClick();
 
         Assert.Null(f.UI.currentDialogInfo);
-        Assert.Equal(GeneralDescription.DEFAULT_SHADER, dialog.CharacterMaterial?.Shader.Name);
+        Assert.Equal(GeneralDescription.DEFAULT_SHADER, drawnWith.SharedMaterial?.Shader.Name);
     }
 
     // The first page stands the guide in a skin; the second plays a one-shot motion with or without its own
