@@ -14,7 +14,8 @@ namespace Talvorn.Game.Tests.Battle;
 public sealed class BattleSkillSequenceTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private const long MeleeSkill = 801, EmitSkill = 802, DistantSkill = 803, LongEmitSkill = 804, StepLessEmitSkill = 805, UnriggedSkill = 806, HpSkill = 900;
+    private const long MeleeSkill = 801, EmitSkill = 802, DistantSkill = 803, LongEmitSkill = 804, StepLessEmitSkill = 805, UnriggedSkill = 806,
+        EffectOnlyMeleeSkill = 807, HpSkill = 900;
 
     // Every motion the skills name; "attack" carries a melee hit and an emit point at 0.5 s, "step_f" keeps 30 hundredths apart.
     private const string Rig = """
@@ -24,6 +25,7 @@ public sealed class BattleSkillSequenceTests : IDisposable
           "idle":{"duration":1},"damage":{"duration":0.5},"die":{"duration":0.5},"summon":{"duration":0.5},"cast":{"duration":1},
           "attack":{"duration":1,"events":[{"time":0.5,"name":"Hit"},{"time":0.5,"name":"Execute"}]},
           "long_attack":{"duration":2},
+          "effect_attack":{"duration":1,"events":[{"time":0.2,"name":"Hit","string":"EffectOnly"},{"time":0.6,"name":"Hit"}]},
           "step_f":{"duration":0.5,"events":[{"time":0.1,"name":"SeparateDistance","int":30}]},
           "step_b":{"duration":0.5}}}
         """;
@@ -48,6 +50,11 @@ public sealed class BattleSkillSequenceTests : IDisposable
             {
                 id = StepLessEmitSkill, type = SkillType.Emit, motion = new SkillMotionMI { casting = "cast", attack = "attack" }, mainSkillPointer = pointer,
                 rowTypeAfterCast = RowTypeAfterCast.Front,
+            },
+            new CommandSkillMB
+            {
+                id = EffectOnlyMeleeSkill, type = SkillType.Melee, motion = new SkillMotionMI { casting = "cast", attack = "effect_attack", step_f = "step_f", step_b = "step_b" },
+                mainSkillPointer = pointer,
             },
             // Its attack names an animation the rig does not have.
             new CommandSkillMB { id = UnriggedSkill, type = SkillType.Emit, motion = new SkillMotionMI { casting = "cast", attack = "no_such_attack" }, mainSkillPointer = pointer });
@@ -75,7 +82,7 @@ public sealed class BattleSkillSequenceTests : IDisposable
         rig.Initialize(SkeletonJson.Read(Rig));
         var animation = character.AddComponent<BattleCharacterAnimation>();
         var skills = new List<MonsterSkillMI>();
-        foreach (var s in new[] { MeleeSkill, EmitSkill, DistantSkill, LongEmitSkill, StepLessEmitSkill, UnriggedSkill }) skills.Add(new MonsterSkillMI { commandSkillId = s });
+        foreach (var s in new[] { MeleeSkill, EmitSkill, DistantSkill, LongEmitSkill, StepLessEmitSkill, UnriggedSkill, EffectOnlyMeleeSkill }) skills.Add(new MonsterSkillMI { commandSkillId = s });
         animation.SetAnimationObject(rig, new MonsterMB { skillList = skills });
         character.UseAnimation(animation);
         animation.ResetStance();
@@ -237,6 +244,18 @@ public sealed class BattleSkillSequenceTests : IDisposable
         using var log = new LogCapture();
         caster.PlayStepEffect(42);
         Assert.True(log.Has(LogLevel.Error, "SkillEffectMBのデータが見つかりませんでした。ID: 42"), "a missing record was not logged");
+    }
+
+    [Fact]
+    public void A_melee_attack_s_effect_only_hit_flinches_the_target_before_its_real_blow_shows_the_results()
+    {
+        var (player, monster) = Field();
+
+        Cast(player, monster, EffectOnlyMeleeSkill, 60);
+
+        Assert.True(_f.Host.StepUntil(() => Playing(monster) == "damage", 240), "the effect-only hit never flinched the target");
+        Assert.Equal(100L, monster.Info.renderedHp);
+        Assert.True(_f.Host.StepUntil(() => monster.Info.renderedHp == 60L, 240), "the real blow never showed the results");
     }
 
     // An effect-only hit makes the first target flinch when it is hit and shows no result: the numbers and the HP
