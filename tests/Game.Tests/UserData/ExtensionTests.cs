@@ -223,10 +223,10 @@ public class ExtensionTests
             new() { limitBreakCount = 0, statusRate = 0.1f }, new() { limitBreakCount = 2, statusRate = 0.3f }, new() { limitBreakCount = 4, statusRate = 0.5f },
         };
         tables.Set(new EquipmentItemMB
-            {
-                id = 1, slot = SlotType.UpperBody, growthType = GrowthType.Linear, initialLevelLimit = 1, maxLevelLimit = 50, subEquipmentStatusRatePatternId = 7,
-                initialStat = stat, maxStat = stat, limitBreakMaxStat = stat,
-            })
+        {
+            id = 1, slot = SlotType.UpperBody, growthType = GrowthType.Linear, initialLevelLimit = 1, maxLevelLimit = 50, subEquipmentStatusRatePatternId = 7,
+            initialStat = stat, maxStat = stat, limitBreakMaxStat = stat,
+        })
             .Set(new SubEquipmentStatusRatePatternMB { id = 7, pattern = steps });
 
         Assert.Equal(caption, new UserEquipmentItemInfo { equipmentItemId = 1, level = 1, limitBreakCount = 3 }.GetCaption(type));
