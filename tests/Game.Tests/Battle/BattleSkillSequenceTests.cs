@@ -15,7 +15,9 @@ public sealed class BattleSkillSequenceTests : IDisposable
 {
     private const float Frame = 1f / 60f;
     private const long MeleeSkill = 801, EmitSkill = 802, DistantSkill = 803, LongEmitSkill = 804, StepLessEmitSkill = 805, UnriggedSkill = 806,
-        EffectOnlyMeleeSkill = 807, HpSkill = 900;
+        EffectOnlyMeleeSkill = 807, ClippedMeleeSkill = 808, ImpactOnlyMeleeSkill = 809, HpSkill = 900;
+    private const long HitClipEffect = 51, EffectOnlyClipEffect = 52;
+    private const string HitClip = "Effect/Test/SequenceHit", EffectOnlyClip = "Effect/Test/SequenceEffectOnly";
 
     // Every motion the skills name; "attack" carries a melee hit and an emit point at 0.5 s, "step_f" keeps 30 hundredths apart.
     private const string Rig = """
@@ -36,6 +38,10 @@ public sealed class BattleSkillSequenceTests : IDisposable
     public BattleSkillSequenceTests()
     {
         _f.LoadTable(new HPChangingSkillMB { id = HpSkill, validTargetType = ValidTargetType.SingleHostile });
+        foreach (var clip in new[] { HitClip, EffectOnlyClip }) CodeTemplates.TryRegister(clip, () => TwoFrameClip(clip));
+        _f.LoadTable(
+            new SkillEffectMB { id = HitClipEffect, type = SkillEffectMotionType.Impact, effect = HitClip, position = SkillEffectPosition.Target, layer = SkillEffectLayerType.Front },
+            new SkillEffectMB { id = EffectOnlyClipEffect, type = SkillEffectMotionType.Impact, effect = EffectOnlyClip, position = SkillEffectPosition.Target, layer = SkillEffectLayerType.Front });
         var steps = new SkillMotionMI { casting = "cast", attack = "attack", step_f = "step_f", step_b = "step_b" };
         var pointer = new SkillPointerMI { skillId = HpSkill, skillClass = SkillClass.HPChanging };
         _f.LoadTable(
@@ -56,8 +62,23 @@ public sealed class BattleSkillSequenceTests : IDisposable
                 id = EffectOnlyMeleeSkill, type = SkillType.Melee, motion = new SkillMotionMI { casting = "cast", attack = "effect_attack", step_f = "step_f", step_b = "step_b" },
                 mainSkillPointer = pointer,
             },
+            // With an effect-only impact clip beside its impact, and with the impact alone.
+            new CommandSkillMB
+            {
+                id = ClippedMeleeSkill, type = SkillType.Melee, motion = steps, mainSkillPointer = pointer,
+                effect = new SkillEffectMI { impact = HitClipEffect, effectOnlyImpact = EffectOnlyClipEffect },
+            },
+            new CommandSkillMB { id = ImpactOnlyMeleeSkill, type = SkillType.Melee, motion = steps, mainSkillPointer = pointer, effect = new SkillEffectMI { impact = HitClipEffect } },
             // Its attack names an animation the rig does not have.
             new CommandSkillMB { id = UnriggedSkill, type = SkillType.Emit, motion = new SkillMotionMI { casting = "cast", attack = "no_such_attack" }, mainSkillPointer = pointer });
+    }
+
+    private static GameObject TwoFrameClip(string name)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<ClipPlayer>().Clip = new VectorClip(name, 10f, new List<ClipFrame> { new(Array.Empty<ClipInstance>()), new(Array.Empty<ClipInstance>()) });
+        go.AddComponent<GAFMovieClip>();
+        return go;
     }
 
     public void Dispose()
@@ -82,7 +103,7 @@ public sealed class BattleSkillSequenceTests : IDisposable
         rig.Initialize(SkeletonJson.Read(Rig));
         var animation = character.AddComponent<BattleCharacterAnimation>();
         var skills = new List<MonsterSkillMI>();
-        foreach (var s in new[] { MeleeSkill, EmitSkill, DistantSkill, LongEmitSkill, StepLessEmitSkill, UnriggedSkill, EffectOnlyMeleeSkill }) skills.Add(new MonsterSkillMI { commandSkillId = s });
+        foreach (var s in new[] { MeleeSkill, EmitSkill, DistantSkill, LongEmitSkill, StepLessEmitSkill, UnriggedSkill, EffectOnlyMeleeSkill, ClippedMeleeSkill, ImpactOnlyMeleeSkill }) skills.Add(new MonsterSkillMI { commandSkillId = s });
         animation.SetAnimationObject(rig, new MonsterMB { skillList = skills });
         character.UseAnimation(animation);
         animation.ResetStance();
@@ -244,6 +265,25 @@ public sealed class BattleSkillSequenceTests : IDisposable
         using var log = new LogCapture();
         caster.PlayStepEffect(42);
         Assert.True(log.Has(LogLevel.Error, "SkillEffectMBのデータが見つかりませんでした。ID: 42"), "a missing record was not logged");
+    }
+
+    // The skill's effect-only impact plays at the first target; a skill without one plays its impact there instead.
+    [Theory]
+    [InlineData(ClippedMeleeSkill, true)]
+    [InlineData(ImpactOnlyMeleeSkill, false)]
+    public void An_effect_only_hit_plays_the_effect_only_impact_or_else_the_impact(long skill, bool effectOnly)
+    {
+        var (player, monster) = Field();
+        Cast(player, monster, skill, 60);
+        var gfx = player.Animation!.GetSkillGFX(skill)!;
+
+        player.HandleHitEffectOnly();
+
+        var effectOnlyPlays = gfx.EffectOnlyImpactClip?.MovieClip?.IsPlaying == true;
+        var impacts = gfx.ImpactClips!.Where(c => c.MovieClip?.IsPlaying == true).ToList();
+        Assert.Equal(effectOnly, effectOnlyPlays);
+        Assert.Equal(effectOnly ? 0 : 1, impacts.Count);
+        Assert.Equal(100L, monster.Info.renderedHp);
     }
 
     [Fact]
