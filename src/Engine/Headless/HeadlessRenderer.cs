@@ -182,7 +182,10 @@ public sealed class HeadlessRenderer : IRenderer
     }
 
     public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name = "") =>
-        Count(new HeadlessTexture(width, height, rgba.ToArray(), name));
+        Count(new HeadlessTexture(width, height, rgba.ToArray(), name) { MipmapCount = CreatedMipmapCount });
+
+    /// <summary>Mipmap levels the textures made from pixels report, as a backend that builds mipmaps would; 1 by default.</summary>
+    public int CreatedMipmapCount { get; set; } = 1;
 
     /// <summary>Every texture and render target made here and not yet disposed, by name.</summary>
     public TextureCensus Textures { get; } = new();

@@ -20,6 +20,9 @@ public class HeadlessTexture : ITexture
     public byte[] Pixels { get; }
     public bool IsDisposed { get; private set; }
 
+    /// <summary>Mipmap levels the texture reports; 1, none beyond the picture itself, unless its renderer says otherwise.</summary>
+    public int MipmapCount { get; internal set; } = 1;
+
     /// <summary>Told on the first dispose.</summary>
     internal TextureCensus? Census { get; set; }
 

@@ -145,4 +145,39 @@ public sealed class AccountScreenTests
         Assert.Equal(text, label.Value);
         Assert.Equal(shown, label.Transform.Parent!.GameObject.ActiveSelf);
     }
+    // Ticks of the password check box in the input dialog, then in the confirmation: the input dialog shows the
+    // password as the confirmation left it once the confirmation closes.
+    [Theory]
+    [InlineData(0, 1, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(0, 2, false)]
+    public void The_input_dialog_takes_back_the_confirmation_s_password_visibility_when_it_closes(int inputTicks, int confirmTicks, bool visible)
+    {
+        using var f = new StartupFixture();
+        var input = f.UI.OpenDialog<RegAccountDialogUIScript>()!;
+        input._idInputFieldButton.Text = "name@example.test";
+        input._pwInputFieldButton.Text = "secret12";
+        for (var i = 0; i < inputTicks; i++)
+        {
+            Assert.True(input._passwordCheckBox.TryClick());
+            f.Host.StepSeconds(0.6f);
+        }
+        input.ShowConfirmDialog();
+        Assert.True(f.Host.StepUntil(() => f.UI.currentDialogInfo?.component is RegAccountConfirmDialogUIScript, 60));
+        var confirm = (RegAccountConfirmDialogUIScript)f.UI.currentDialogInfo!.component;
+        Assert.Equal(inputTicks % 2 == 1, confirm._passwordVisible);
+        for (var i = 0; i < confirmTicks; i++)
+        {
+            Assert.True(confirm._checkBox.TryClick());
+            f.Host.StepSeconds(0.6f);
+        }
+
+        Assert.True(confirm._cancelButton.TryClick());
+        Assert.True(f.Host.StepUntil(() => f.UI.currentDialogInfo?.component == input, 60));
+
+        Assert.Equal(visible, input._passwordVisible);
+        Assert.Equal(visible, input._passwordCheckMark.ActiveSelf);
+        Assert.Equal(visible ? Engine.UI.InputContentType.Alphanumeric : Engine.UI.InputContentType.Password, input._pwInputFieldButton.ContentType);
+    }
 }

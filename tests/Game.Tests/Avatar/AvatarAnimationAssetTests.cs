@@ -226,29 +226,21 @@ public sealed class AvatarAnimationAssetTests
                 Assert.False(rects[i].Overlaps(Inflate(rects[j], 1)), $"{atlas.regions[i].name} touches {atlas.regions[j].name}");
     }
 
+    // A renderer that builds mipmaps for the textures it makes gives the packed atlas more than one level.
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(3, true)]
-    public void A_runtime_atlas_texture_with_mipmaps_is_warned_of(int mipmaps, bool warned)
+    [InlineData(1, AvatarAssetType.Zone, false)]
+    [InlineData(3, AvatarAssetType.Zone, true)]
+    [InlineData(3, AvatarAssetType.Battle, true)]
+    public void A_runtime_atlas_texture_with_mipmaps_is_warned_of(int mipmaps, AvatarAssetType type, bool warned)
     {
+        using var f = new AvatarFixture();
+        f.Host.HeadlessRenderer.CreatedMipmapCount = mipmaps;
         using var log = new LogCapture();
 
-        AvatarAnimationAsset.WarnOfMipmaps(new MipmappedTexture(mipmaps));
+        var asset = f.Compose(AvatarFixture.DemoAvatar(), type);
 
+        Assert.Equal(mipmaps, asset.runtimeAtlasAsset!.Page!.MainTexture!.MipmapCount);
         Assert.Equal(warned, log.Has(LogLevel.Warning, "RuntimeAtlasにMipmapが生成されています。"));
-    }
-
-    private sealed class MipmappedTexture(int mipmaps) : ITexture
-    {
-        public int Width => 4;
-        public int Height => 4;
-        public bool IsDisposed => false;
-        public string Name => "runtime skeleton";
-        public int Revision => 0;
-        public int MipmapCount => mipmaps;
-        public void SetPixels(ReadOnlySpan<byte> rgba) { }
-        public byte[] GetPixels() => new byte[64];
-        public void Dispose() { }
     }
 
     private static RectF Inflate(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);

@@ -72,6 +72,29 @@ public sealed class BattleControllerPanelTests : IDisposable
         Assert.True(second._animator.GetCurrentStateInfo().NormalizedTime < 0.05f);
     }
 
+    // Slots 0 and 1 hold weapons 1 and 2. The marks count from the front of the queue; an id no button holds keeps
+    // its place in the count.
+    [Theory]
+    [InlineData("2,1", 2, 1)]
+    [InlineData("1", 1, 0)]
+    [InlineData("9,1", 2, 0)]
+    [InlineData("0,2", 0, 2)]
+    [InlineData("", 0, 0)]
+    public void The_reservation_marks_read_the_queue_from_the_front_after_the_frame_it_changes(string queue, int first, int second)
+    {
+        var control = _panel.SkillControl!;
+        control.ReserveOrder.AddRange(new long[] { 1, 2 });
+        _f.Host.Step();
+        Assert.Equal((1, 2), (_panel._skillCommand[0].ReservedNumber, _panel._skillCommand[1].ReservedNumber));
+
+        control.ReserveOrder.Clear();
+        control.ReserveOrder.AddRange(queue.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(long.Parse));
+        _f.Host.Step();
+
+        Assert.Equal((first, second), (_panel._skillCommand[0].ReservedNumber, _panel._skillCommand[1].ReservedNumber));
+        Assert.All(_panel._skillCommand.Skip(2), c => Assert.Equal(0, c.ReservedNumber));
+    }
+
     [Fact]
     public void The_gauge_shows_the_value_it_is_given()
     {

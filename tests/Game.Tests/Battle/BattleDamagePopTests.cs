@@ -43,6 +43,33 @@ public sealed class BattleDamagePopTests : IDisposable
         Assert.Equal(shown, pop.ShownText);
     }
 
+    // A hit that did not land shows its mark in place of the number; a block always takes the plain motion.
+    [Theory]
+    [InlineData(MissDisplayType.Miss, BattleDamagePop.PatternType.ByAction, "MISS", 0.9f)]
+    [InlineData(MissDisplayType.Miss, BattleDamagePop.PatternType.Base, "MISS", 1f)]
+    [InlineData(MissDisplayType.Block, BattleDamagePop.PatternType.ByAction, "BLOCK", 1f)]
+    [InlineData(MissDisplayType.Block, BattleDamagePop.PatternType.Proc, "BLOCK", 1f)]
+    [InlineData(MissDisplayType.None, BattleDamagePop.PatternType.Base, null, 0f)]
+    public void A_hit_that_did_not_land_shows_its_mark_alone_or_nothing(MissDisplayType display, BattleDamagePop.PatternType pattern, string? mark, float scale)
+    {
+        var pop = _f.UI.CreateContent<BattleDamagePop>(_f.UI.TextEffectParent);
+        // Faded out by an earlier play: the mark must come back opaque.
+        pop._missSprite.Color = pop._missSprite.Color with { A = 0 };
+        pop._blockSprite.Color = pop._blockSprite.Color with { A = 0 };
+
+        pop.PlayTextEffect(BattleDamagePop.NumberType.Normal, NoHitText(display), -40, pattern);
+
+        Assert.Equal(mark is not null, pop.GameObject.ActiveSelf);
+        if (mark is null) return;
+        var shown = new[] { pop._missSprite, pop._blockSprite }.Where(t => t.GameObject.ActiveSelf).ToArray();
+        Assert.Equal(mark, Assert.Single(shown).Value);
+        Assert.Equal(255, shown[0].Color.A);
+        Assert.False(pop._textNumberMesh.GameObject.ActiveSelf, "the number shows beside a mark");
+        Assert.Equal(scale, pop.Transform.LocalScale.X, 3);
+    }
+
+    private static BattleDamagePop.TextType NoHitText(MissDisplayType display) => BattleCharacterStatusUIScript.GetNoHitDisplayType(display);
+
     // Seconds each motion runs: punch, rise, wait and fade; two hops; shake, wait and fade.
     [Theory]
     [InlineData(BattleDamagePop.PatternType.Base, 1.4f, BattleDamagePop.PatternType.Base, 1.4f)]

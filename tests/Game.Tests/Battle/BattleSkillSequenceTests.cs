@@ -14,7 +14,10 @@ namespace Talvorn.Game.Tests.Battle;
 public sealed class BattleSkillSequenceTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private const long MeleeSkill = 801, EmitSkill = 802, DistantSkill = 803, LongEmitSkill = 804, StepLessEmitSkill = 805, UnriggedSkill = 806, HpSkill = 900;
+    private const long MeleeSkill = 801, EmitSkill = 802, DistantSkill = 803, LongEmitSkill = 804, StepLessEmitSkill = 805, UnriggedSkill = 806,
+        EffectOnlyMeleeSkill = 807, ClippedMeleeSkill = 808, ImpactOnlyMeleeSkill = 809, HpSkill = 900;
+    private const long HitClipEffect = 51, EffectOnlyClipEffect = 52;
+    private const string HitClip = "Effect/Test/SequenceHit", EffectOnlyClip = "Effect/Test/SequenceEffectOnly";
 
     // Every motion the skills name; "attack" carries a melee hit and an emit point at 0.5 s, "step_f" keeps 30 hundredths apart.
     private const string Rig = """
@@ -24,6 +27,7 @@ public sealed class BattleSkillSequenceTests : IDisposable
           "idle":{"duration":1},"damage":{"duration":0.5},"die":{"duration":0.5},"summon":{"duration":0.5},"cast":{"duration":1},
           "attack":{"duration":1,"events":[{"time":0.5,"name":"Hit"},{"time":0.5,"name":"Execute"}]},
           "long_attack":{"duration":2},
+          "effect_attack":{"duration":1,"events":[{"time":0.2,"name":"Hit","string":"EffectOnly"},{"time":0.6,"name":"Hit"}]},
           "step_f":{"duration":0.5,"events":[{"time":0.1,"name":"SeparateDistance","int":30}]},
           "step_b":{"duration":0.5}}}
         """;
@@ -34,6 +38,10 @@ public sealed class BattleSkillSequenceTests : IDisposable
     public BattleSkillSequenceTests()
     {
         _f.LoadTable(new HPChangingSkillMB { id = HpSkill, validTargetType = ValidTargetType.SingleHostile });
+        foreach (var clip in new[] { HitClip, EffectOnlyClip }) CodeTemplates.TryRegister(clip, () => TwoFrameClip(clip));
+        _f.LoadTable(
+            new SkillEffectMB { id = HitClipEffect, type = SkillEffectMotionType.Impact, effect = HitClip, position = SkillEffectPosition.Target, layer = SkillEffectLayerType.Front },
+            new SkillEffectMB { id = EffectOnlyClipEffect, type = SkillEffectMotionType.Impact, effect = EffectOnlyClip, position = SkillEffectPosition.Target, layer = SkillEffectLayerType.Front });
         var steps = new SkillMotionMI { casting = "cast", attack = "attack", step_f = "step_f", step_b = "step_b" };
         var pointer = new SkillPointerMI { skillId = HpSkill, skillClass = SkillClass.HPChanging };
         _f.LoadTable(
@@ -49,8 +57,28 @@ public sealed class BattleSkillSequenceTests : IDisposable
                 id = StepLessEmitSkill, type = SkillType.Emit, motion = new SkillMotionMI { casting = "cast", attack = "attack" }, mainSkillPointer = pointer,
                 rowTypeAfterCast = RowTypeAfterCast.Front,
             },
+            new CommandSkillMB
+            {
+                id = EffectOnlyMeleeSkill, type = SkillType.Melee, motion = new SkillMotionMI { casting = "cast", attack = "effect_attack", step_f = "step_f", step_b = "step_b" },
+                mainSkillPointer = pointer,
+            },
+            // With an effect-only impact clip beside its impact, and with the impact alone.
+            new CommandSkillMB
+            {
+                id = ClippedMeleeSkill, type = SkillType.Melee, motion = steps, mainSkillPointer = pointer,
+                effect = new SkillEffectMI { impact = HitClipEffect, effectOnlyImpact = EffectOnlyClipEffect },
+            },
+            new CommandSkillMB { id = ImpactOnlyMeleeSkill, type = SkillType.Melee, motion = steps, mainSkillPointer = pointer, effect = new SkillEffectMI { impact = HitClipEffect } },
             // Its attack names an animation the rig does not have.
             new CommandSkillMB { id = UnriggedSkill, type = SkillType.Emit, motion = new SkillMotionMI { casting = "cast", attack = "no_such_attack" }, mainSkillPointer = pointer });
+    }
+
+    private static GameObject TwoFrameClip(string name)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<ClipPlayer>().Clip = new VectorClip(name, 10f, new List<ClipFrame> { new(Array.Empty<ClipInstance>()), new(Array.Empty<ClipInstance>()) });
+        go.AddComponent<GAFMovieClip>();
+        return go;
     }
 
     public void Dispose()
@@ -75,7 +103,7 @@ public sealed class BattleSkillSequenceTests : IDisposable
         rig.Initialize(SkeletonJson.Read(Rig));
         var animation = character.AddComponent<BattleCharacterAnimation>();
         var skills = new List<MonsterSkillMI>();
-        foreach (var s in new[] { MeleeSkill, EmitSkill, DistantSkill, LongEmitSkill, StepLessEmitSkill, UnriggedSkill }) skills.Add(new MonsterSkillMI { commandSkillId = s });
+        foreach (var s in new[] { MeleeSkill, EmitSkill, DistantSkill, LongEmitSkill, StepLessEmitSkill, UnriggedSkill, EffectOnlyMeleeSkill, ClippedMeleeSkill, ImpactOnlyMeleeSkill }) skills.Add(new MonsterSkillMI { commandSkillId = s });
         animation.SetAnimationObject(rig, new MonsterMB { skillList = skills });
         character.UseAnimation(animation);
         animation.ResetStance();
@@ -205,6 +233,94 @@ public sealed class BattleSkillSequenceTests : IDisposable
         Assert.True(clip.IsPlaying);
         Assert.Equal(new Vector2(PlayerHome.X, PlayerHome.Y), new Vector2(clip.Transform.Position.X, clip.Transform.Position.Y));
         Assert.True(clip.Transform.LocalScale.X > 0f, "a player's clip is not mirrored");
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_step_effect_plays_where_the_caster_stands_now_mirrored_for_an_enemy(bool playerSide, bool mirrored)
+    {
+        const string path = "Effect/Test/Step";
+        CodeTemplates.TryRegister(path, static () =>
+        {
+            var go = new GameObject("Step");
+            go.AddComponent<ClipPlayer>().Clip = new VectorClip("step", 10f, new List<ClipFrame> { new(Array.Empty<ClipInstance>()), new(Array.Empty<ClipInstance>()) });
+            go.AddComponent<GAFMovieClip>();
+            return go;
+        });
+        _f.LoadTable(new SkillEffectMB { id = 41, effect = path });
+        var (player, monster) = Field();
+        var caster = playerSide ? player : monster;
+        // Half-way out on its step: away from its place in the row.
+        caster.Transform.Position = new Vector3(0.25f, 0.75f, caster.Transform.Position.Z);
+
+        caster.PlayStepEffect(41);
+
+        var clip = caster.PooledEffectOf(path)?.MovieClip;
+        Assert.NotNull(clip);
+        Assert.True(clip.IsPlaying);
+        Assert.Equal(new Vector2(0.25f, 0.75f), new Vector2(clip.Transform.Position.X, clip.Transform.Position.Y));
+        Assert.Equal(mirrored, clip.Transform.LocalScale.X < 0f);
+
+        using var log = new LogCapture();
+        caster.PlayStepEffect(42);
+        Assert.True(log.Has(LogLevel.Error, "SkillEffectMBのデータが見つかりませんでした。ID: 42"), "a missing record was not logged");
+    }
+
+    // The skill's effect-only impact plays at the first target; a skill without one plays its impact there instead.
+    [Theory]
+    [InlineData(ClippedMeleeSkill, true)]
+    [InlineData(ImpactOnlyMeleeSkill, false)]
+    public void An_effect_only_hit_plays_the_effect_only_impact_or_else_the_impact(long skill, bool effectOnly)
+    {
+        var (player, monster) = Field();
+        Cast(player, monster, skill, 60);
+        var gfx = player.Animation!.GetSkillGFX(skill)!;
+
+        player.HandleHitEffectOnly();
+
+        var effectOnlyPlays = gfx.EffectOnlyImpactClip?.MovieClip?.IsPlaying == true;
+        var impacts = gfx.ImpactClips!.Where(c => c.MovieClip?.IsPlaying == true).ToList();
+        Assert.Equal(effectOnly, effectOnlyPlays);
+        Assert.Equal(effectOnly ? 0 : 1, impacts.Count);
+        Assert.Equal(100L, monster.Info.renderedHp);
+    }
+
+    [Fact]
+    public void A_melee_attack_s_effect_only_hit_flinches_the_target_before_its_real_blow_shows_the_results()
+    {
+        var (player, monster) = Field();
+
+        Cast(player, monster, EffectOnlyMeleeSkill, 60);
+
+        Assert.True(_f.Host.StepUntil(() => Playing(monster) == "damage", 240), "the effect-only hit never flinched the target");
+        Assert.Equal(100L, monster.Info.renderedHp);
+        Assert.True(_f.Host.StepUntil(() => monster.Info.renderedHp == 60L, 240), "the real blow never showed the results");
+    }
+
+    // An effect-only hit makes the first target flinch when it is hit and shows no result: the numbers and the HP
+    // wait for the real blow.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_effect_only_hit_flinches_the_first_target_on_a_hit_and_keeps_the_results_for_the_blow(bool isHit)
+    {
+        var (player, monster) = Field();
+        var second = Stand(12, false, new Vector3(2f, 0.5f, -0.5f));
+        var list = Cast(player, monster, MeleeSkill, 60);
+        list[0].baseEffectData!.IsHit = isHit;
+        list.Add(new ExecutableSkillData
+        {
+            target = second,
+            baseEffectData = new BaseEffectData { BattleCharacterId = second.Info.batteCharacterId, SkillCategory = SkillCategory.PhysicalAttack, currentHp = 50, HpChange = -50, IsHit = true },
+        });
+
+        player.HandleHitEffectOnly();
+
+        Assert.Equal(isHit ? "damage" : "idle", Playing(monster));
+        Assert.Equal("idle", Playing(second));
+        Assert.Equal(100L, monster.Info.renderedHp);
+        Assert.Equal(2, player.PendingResultCount);
     }
 
     [Theory]

@@ -136,6 +136,26 @@ public sealed class TemporalEffectTests : IDisposable
         Assert.Equal(5f, first.DurationEndLoopCount);
     }
 
+    // A use-limited curse (two uses) beside, or without, a plain curse of another group, which has no use count.
+    [Theory]
+    [InlineData(0, true, new[] { Curse }, true)]
+    [InlineData(0, false, new long[0], false)]
+    [InlineData(1, true, new[] { Limited, Curse }, true)]
+    public void Used_up_use_limited_effects_go_and_their_particle_with_the_last_of_their_type(int usesLeft, bool plainCurse, long[] kept, bool particle)
+    {
+        Land(Limited);
+        if (plainCurse) Land(Curse);
+        List[0].StatusChangingCount = usesLeft;
+        if (plainCurse) List[1].StatusChangingCount = 0;
+        using var log = new Core.LogCapture();
+
+        _character.RemoveCountZeroTemporalEffect();
+
+        Assert.Equal(kept, List.Select(e => e.WrappedData!.Master.id));
+        Assert.Equal(particle, _character.abnormalEffectParticleList.ContainsKey(EffectStatType.Curse));
+        Assert.Equal(usesLeft == 0, log.Has(Engine.Diagnostics.LogLevel.Warning, "delete temporal id : " + Limited));
+    }
+
     [Fact]
     public void A_full_cleanse_removes_all_seven_types_and_their_particles_go_at_the_impact()
     {

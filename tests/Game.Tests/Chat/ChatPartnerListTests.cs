@@ -107,6 +107,35 @@ public sealed class ChatPartnerListTests : IDisposable
         Assert.False(row.ActiveSelf);
     }
 
+    // The leader's card opens from a hold on the leader's avatar, but never in a battle nor for the player's own
+    // group; in a battle the detail button is greyed out too.
+    [Theory]
+    [InlineData(SceneType.Zone, 42L, true)]
+    [InlineData(SceneType.Battle, 42L, false)]
+    [InlineData(SceneType.Zone, 7L, false)]
+    public void A_hold_on_the_leader_s_avatar_asks_for_the_leader_s_card_except_in_a_battle(SceneType scene, long leader, bool asks)
+    {
+        var own = ApplicationContext.UserData.UserInfo;
+        ApplicationContext.UserData.UserInfo = new UserInfo { id = 7 };
+        try
+        {
+            SetScene(scene);
+            var row = GroupInfoPanelUIScript.BuildRow(ChatListDialogFrame.RowSize).GameObject.GetComponent<GroupInfoPanelUIScript>()!;
+            row.CreateScrollItem(new GroupInfo { id = 5, name = "Group 5", leaderUserId = leader }, (Action?)null);
+            _f.Sounds.Clear();
+
+            row._leaderAvatarButton!.OnPointerDown(new Engine.UI.Events.PointerEventData(0));
+            _f.Host.Step(30);
+
+            Assert.Equal(asks, _f.Sounds.Contains(UISound.TapSE));
+            Assert.Equal(scene != SceneType.Battle, row._groupDetailButton!.Interactable);
+        }
+        finally
+        {
+            ApplicationContext.UserData.UserInfo = own;
+        }
+    }
+
     [Fact]
     public void In_a_battle_the_group_functions_cannot_be_used()
     {

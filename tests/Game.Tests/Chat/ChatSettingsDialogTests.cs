@@ -135,6 +135,32 @@ public sealed class ChatSettingsDialogTests : IDisposable
     }
 
     [Fact]
+    public void A_long_voice_line_is_cut_to_twenty_font_widths_in_the_voice_list_and_in_the_pair_editor()
+    {
+        var longLine = string.Concat(Enumerable.Repeat("Onward to the far hills ", 4));
+        _tables.Set(Enumerable.Range(11, 4).Select(id => new RPVoiceSoundMB { id = id, display = id == 12 ? longLine : "Line " + id }).ToArray());
+        var dialog = OpenSettings();
+        Tap(dialog.PairSlots[0].button);
+        var change = Top<ChatSettingChangeTarggetDialogUIScript>();
+        Tap(change._rpChatVoiceSlot!.button);
+        var voices = Top<ChatFavoriteRPChatVoiceSelectDialogUIScript>();
+        var label = voices.Buttons[2].text!;
+        string Fitted(int widths)
+        {
+            var text = longLine;
+            return TextUtil.ToPutInOrderText(label.Font, (int)label.FontSize, ref text, widths);
+        }
+        Assert.NotEqual(Fitted(20), Fitted(24));
+
+        Assert.Equal(Fitted(20), label.Value);
+        Tap(voices.Buttons[2].button);
+        var shown = change._rpChatVoiceSlot.text!;
+        var kept = longLine;
+        Assert.Equal(TextUtil.ToPutInOrderText(shown.Font, (int)shown.FontSize, ref kept, 20), shown.Value);
+        Assert.EndsWith("...", shown.Value);
+    }
+
+    [Fact]
     public void Closing_a_choice_dialog_stores_nothing_and_runs_no_callback()
     {
         var dialog = OpenSettings();

@@ -45,6 +45,39 @@ public sealed class EffectToolDummyDataTests : IDisposable
     public void The_weapon_list_takes_the_overrides_kinds_in_their_slots(EffectToolWeaponType?[] kinds, long[] expected) =>
         Assert.Equal(expected, EffectToolDummyData.WeaponList(WithOverrides(kinds)));
 
+    [Theory]
+    [InlineData(nameof(AvatarInfo.voiceTypeId), 1L, 2L)]
+    [InlineData(nameof(AvatarInfo.headAccessoryId), 2000000115L, 2000000115L)]
+    [InlineData(nameof(AvatarInfo.upperBodyId), 3000000105L, 3000000105L)]
+    [InlineData(nameof(AvatarInfo.lowerBodyId), 4000000105L, 4000000105L)]
+    [InlineData(nameof(AvatarInfo.upperAccessoryId), 5000000115L, 5000000115L)]
+    [InlineData(nameof(AvatarInfo.lowerAccessoryId), 6000000115L, 6000000115L)]
+    [InlineData(nameof(AvatarInfo.skinColorId), 3L, 3L)]
+    [InlineData(nameof(AvatarInfo.hairId), 951000100L, 951000100L)]
+    [InlineData(nameof(AvatarInfo.hairColorId), 8L, 8L)]
+    [InlineData(nameof(AvatarInfo.eyeId), 910000100L, 910000900L)]
+    [InlineData(nameof(AvatarInfo.eyeColorId), 30L, 30L)]
+    [InlineData(nameof(AvatarInfo.earId), 930000100L, 930000100L)]
+    [InlineData(nameof(AvatarInfo.mouthId), 920000100L, 920000100L)]
+    [InlineData(nameof(AvatarInfo.eyebrowId), 900000200L, 900000100L)]
+    [InlineData(nameof(AvatarInfo.makeupId), 0L, 940000900L)]
+    public void The_dummy_avatars_wear_their_fixed_parts(string part, long male, long female)
+    {
+        static long Of(AvatarInfo avatar, string name) => Convert.ToInt64(typeof(AvatarInfo).GetField(name)!.GetValue(avatar), System.Globalization.CultureInfo.InvariantCulture);
+        var settings = new EffectToolSettings();
+        var him = EffectToolDummyData.Avatar(GenderType.Male, settings)!;
+        var her = EffectToolDummyData.Avatar(GenderType.Female, settings)!;
+
+        Assert.Equal((male, female), (Of(him, part), Of(her, part)));
+        Assert.Equal((GenderType.Male, GenderType.Female), (him.gender, her.gender));
+        Assert.False(him.isHairDisabled || her.isHairDisabled);
+        Assert.Null(EffectToolDummyData.Avatar(GenderType.None, settings));
+        // The equipment record wears the avatar's five pieces.
+        var (equipment, _) = EffectToolDummyData.Equipment(her);
+        Assert.Equal(new[] { her.headAccessoryId, her.upperBodyId, her.lowerBodyId, her.upperAccessoryId, her.lowerAccessoryId },
+            new[] { equipment.headAccessoryId, equipment.upperBodyId, equipment.lowerBodyId, equipment.upperAccessoryId, equipment.lowerAccessoryId });
+    }
+
     [Fact]
     public void Slots_1_to_4_always_hold_items_and_later_slots_only_with_a_weapon()
     {

@@ -254,6 +254,41 @@ public sealed class CombineScreensTests : IDisposable
         Assert.Equal((int)FilterType.Water, PlayerPrefsUtil.GetListArrangementSetting(CombinedPassiveSkillSwitchDialogUIScript.ArrangementKey)!.filter);
     }
 
+    // Skills 1 to 6 are a fire, water, wind, earth, light and dark damage buff first; skill 7 has the wind buff only
+    // as its second effect; skill 8 has none.
+    [Theory]
+    [InlineData(FilterType.Fire, "[FIRE]", new long[] { 1 })]
+    [InlineData(FilterType.Water, "[WATER]", new long[] { 2 })]
+    [InlineData(FilterType.Wind, "[WIND]", new long[] { 3 })]
+    [InlineData(FilterType.Earth, "[EARTH]", new long[] { 4 })]
+    [InlineData(FilterType.Light, "[LIGHT]", new long[] { 5 })]
+    [InlineData(FilterType.Dark, "[DARK]", new long[] { 6 })]
+    [InlineData(FilterType.None, "[NO_FILTER]", new long[] { 1, 2, 3, 4, 5, 6, 7, 8 })]
+    [InlineData(FilterType.Rarity1, "[NO_FILTER]", new long[] { 1, 2, 3, 4, 5, 6, 7, 8 })]
+    public void Each_attribute_filter_keeps_the_skills_whose_first_effect_is_its_damage_buff(FilterType filter, string label, long[] kept)
+    {
+        var piece = _world.Own(_world.Master(10, SlotType.LowerBody, RarityType.FourStar, combinedSlots: 2));
+        var buffs = new[]
+        {
+            EffectStatType.FireDamageBuff, EffectStatType.WaterDamageBuff, EffectStatType.WindDamageBuff,
+            EffectStatType.EarthDamageBuff, EffectStatType.LightDamageBuff, EffectStatType.DarkDamageBuff,
+        };
+        var second = Skill(7);
+        second.effectStatList = new List<EffectStatSP> { new() { type = EffectStatType.HitRating }, new() { type = EffectStatType.WindDamageBuff } };
+        _world.Tables.Set(buffs.Select((b, i) => Skill(i + 1, effect: b)).Append(second).Append(Skill(8)).ToArray());
+        var dialog = UIManager.Instance.OpenDialog<CombinedPassiveSkillSwitchDialogUIScript>(new Dictionary<string, object?>
+        {
+            ["userEquipmentItemInfo"] = piece, ["slotNumber"] = 1, ["passiveSkillIdList"] = Enumerable.Range(1, 8).Select(i => (long)i).ToList(),
+        })!;
+        _world.Host.Step();
+
+        Assert.True(dialog._filterButton.TryClick());
+        dialog.OnFilterSelected(new[] { filter }, null);
+
+        Assert.Equal(kept, dialog.Rows.Where(r => r.GameObject.ActiveSelf).Select(r => r.SkillInfo!.id).Order());
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString(label), dialog._filterText.Value);
+    }
+
     [Fact]
     public void After_an_inheritance_closing_the_switch_list_without_a_filter_keeps_the_saved_one()
     {

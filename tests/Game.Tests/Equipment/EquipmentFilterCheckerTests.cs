@@ -21,8 +21,8 @@ public class EquipmentFilterCheckerTests : IDisposable
             ["fireSword"] = _f.Own(_f.Master(1, SlotType.Weapon, RarityType.OneStar, ElementAffinity.Fire, typeId: 1)),
             ["waterAxe"] = _f.Own(_f.Master(2, SlotType.Weapon, RarityType.TwoStar, ElementAffinity.Water, typeId: 2)),
             ["windStaff"] = _f.Own(_f.Master(3, SlotType.Weapon, RarityType.ThreeStar, ElementAffinity.Wind, typeId: 3, emotion: 5)),
-            ["earthArmour"] = _f.Own(_f.Master(4, SlotType.UpperBody, RarityType.TwoStar, ElementAffinity.Earth)),
-            ["darkRing"] = _f.Own(_f.Master(5, SlotType.LowerAccessory, RarityType.ThreeStar, ElementAffinity.Dark)),
+            ["earthArmour"] = _f.Own(Combined(_f.Master(4, SlotType.UpperBody, RarityType.TwoStar, ElementAffinity.Earth), 70)),
+            ["darkRing"] = _f.Own(Combined(_f.Master(5, SlotType.LowerAccessory, RarityType.ThreeStar, ElementAffinity.Dark))),
             ["uniqueFour"] = _f.Own(_f.Master(6, SlotType.Weapon, RarityType.FourStar, ElementAffinity.Light, typeId: 1, unique: true)),
             ["plainFour"] = _f.Own(_f.Master(7, SlotType.HeadAccessory, RarityType.FourStar, ElementAffinity.Light)),
             ["hidden"] = _f.Own(_f.Master(8, SlotType.Weapon, RarityType.OneStar, ElementAffinity.Fire, typeId: 100)),
@@ -30,6 +30,13 @@ public class EquipmentFilterCheckerTests : IDisposable
             ["slotted"] = _f.Own(_f.Master(10, SlotType.LowerBody, RarityType.OneStar, ElementAffinity.None, combinedSlots: 2)),
         };
         return p;
+    }
+
+    // The combined passive skills a piece gives; an empty list gives none, as no list does.
+    private static EquipmentItemMB Combined(EquipmentItemMB master, params long[] skillIds)
+    {
+        master.combinedPassiveSkillIds = skillIds.ToList();
+        return master;
     }
 
     public static TheoryData<FilterType[], string> Table => new()
@@ -51,6 +58,8 @@ public class EquipmentFilterCheckerTests : IDisposable
         { new[] { FilterType.Wind }, "windStaff" },
         { new[] { FilterType.Earth }, "earthArmour" },
         { new[] { FilterType.WithCombinedPassiveSkillSlot }, "slotted" },
+        { new[] { FilterType.WithCombinedPassiveSkillEffect }, "earthArmour" },
+        { new[] { FilterType.WithoutCombinedPassiveSkillEffect }, "fireSword waterAxe windStaff darkRing uniqueFour plainFour old slotted" },
         { new[] { FilterType.WithWeaponEmotion }, "windStaff" },
         { new[] { FilterType.WithoutPossessionZero }, "" },
         { new[] { FilterType.Job3 }, "" },
@@ -121,6 +130,8 @@ public class EquipmentFilterCheckerTests : IDisposable
         { "two-star copy", false, false },
         { "stocked three-star", true, true },
         { "stocked two-star", false, false },
+        { "stocked three-star, none left", false, false },
+        { "stocked three-star of another group", false, false },
     };
 
     [Theory]
@@ -142,13 +153,16 @@ public class EquipmentFilterCheckerTests : IDisposable
         if (material == "copy in a set's support") _f.Deck(2).supportWeaponIdList!.Inner[0] = copy!.id;
         if (material.StartsWith("stocked", StringComparison.Ordinal))
         {
-            var stocked = _f.Master(22, SlotType.Weapon, material.Contains("three") ? RarityType.ThreeStar : RarityType.TwoStar, group: 50);
-            _f.Data.Stock!.Add(new UserEquipmentStockInfo { equipmentItemId = stocked.id, count = 1 });
+            var stocked = _f.Master(22, SlotType.Weapon, material.Contains("three") ? RarityType.ThreeStar : RarityType.TwoStar,
+                group: material.EndsWith("another group", StringComparison.Ordinal) ? 51 : 50);
+            _f.Data.Stock!.Add(new UserEquipmentStockInfo { equipmentItemId = stocked.id, count = material.EndsWith("none left", StringComparison.Ordinal) ? 0 : 1 });
         }
 
-        var bases = new EquipmentFilterChecker(default).GetLimitBreakableBaseList(exclude);
+        var checker = new EquipmentFilterChecker(default);
+        var bases = checker.GetLimitBreakableBaseList(exclude);
 
         Assert.Equal(listed, bases.Contains(basePiece));
+        if (material.StartsWith("stocked", StringComparison.Ordinal)) Assert.Equal(listed, checker.CheckLimitBreakableFromEquipmentStock(master));
     }
 
     [Fact]

@@ -123,6 +123,27 @@ public sealed class ItemExchangeScreenTests : IDisposable
         Assert.Equal(10, material.GetItemIdCountMI.itemCount);
     }
 
+    // Each exchange gives 2 weapon points, which stop short of a million. The materials allow five; the points
+    // held grow while the selector is open (a present taken meanwhile): the arrow goes off once one more exchange
+    // would pass the cap, before the bound is reached.
+    [Theory]
+    [InlineData(999_993, true)]
+    [InlineData(999_994, false)]
+    public void The_increase_arrow_goes_off_when_one_more_exchange_would_pass_the_holding_cap(int heldAfterOpening, bool arrowOn)
+    {
+        Hold(Token, 50);
+        var selector = Selector(Entry(), out _);
+        Assert.Equal(5, selector.MaxItemExchangeNum);
+        _user.Data.UserReinforcementPointInfo = new UserReinforcementPointInfo { weapon = heldAfterOpening };
+
+        selector.IncreaseTap();
+
+        Assert.Equal(2, selector.GetItemExchangeNum);
+        Assert.Equal(arrowOn, selector._increaseButton.Interactable);
+        Assert.Equal(arrowOn ? Engine.Rendering.Color.White : ExchangeItemNumber.DisabledArrowColor, selector._increaseImage.Color);
+        Assert.True(selector._decreaseButton.Interactable);
+    }
+
     [Fact]
     public void A_material_never_held_shows_the_need_in_red_and_no_remainder()
     {

@@ -101,14 +101,65 @@ public sealed class GeneralDescriptionTests
         f.LoadTable(new GeneralDescriptionMB { id = 9, generalDescriptionList = pages });
 
         var dialog = Open(f, 9, withCallback: false);
-        Assert.Equal(GeneralDescription.NPC_SHADER, dialog.CharacterMaterial?.Shader.Name);
-        Assert.Equal(Color.White, dialog.CharacterMaterial!.GetColor(GeneralDescription.COLOR_PROPERTY));
+        // The material the guide's rig draws with, read from the rig itself.
+        var rig = dialog.Character!;
+        var drawnWith = rig.GetComponent<SkeletonMaterial>()!;
+        Assert.Same(drawnWith.SharedMaterial, dialog.CharacterMaterial);
+        Assert.Equal(GeneralDescription.NPC_SHADER, drawnWith.SharedMaterial?.Shader.Name);
+        Assert.Equal(Color.White, drawnWith.SharedMaterial!.GetColor(GeneralDescription.COLOR_PROPERTY));
+        f.Host.Step();
+        Assert.Equal(Color.White, rig.Skeleton.Color);
         dialog.ScreenButton.TryClick();
-        Assert.Equal(new Color(102, 102, 102), dialog.CharacterMaterial!.GetColor(GeneralDescription.COLOR_PROPERTY));
+        f.Host.Step();
+        Assert.Equal(new Color(102, 102, 102), drawnWith.SharedMaterial!.GetColor(GeneralDescription.COLOR_PROPERTY));
+        Assert.Equal(new Color(102, 102, 102), rig.Skeleton.Color);
+        // The draw follows the material's colour, whoever sets it.
+        drawnWith.SharedMaterial.SetColor(GeneralDescription.COLOR_PROPERTY, new Color(10, 20, 30));
+        f.Host.Step();
+        Assert.Equal(new Color(10, 20, 30), rig.Skeleton.Color);
         dialog.ScreenButton.TryClick();
 
         Assert.Null(f.UI.currentDialogInfo);
-        Assert.Equal(GeneralDescription.DEFAULT_SHADER, dialog.CharacterMaterial?.Shader.Name);
+        Assert.Equal(GeneralDescription.DEFAULT_SHADER, drawnWith.SharedMaterial?.Shader.Name);
+    }
+
+    // The first page stands the guide in a skin; the second plays a one-shot motion with or without its own
+    // expression. The motion plays in "normal" and, once done, the guide idles in the page's expression, else in
+    // the skin it had.
+    [Theory]
+    [InlineData("smile", "", "smile")]
+    [InlineData("smile", "angry", "angry")]
+    [InlineData("", "", "normal")]
+    public void A_one_shot_motion_plays_in_the_normal_skin_and_returns_to_the_skin_to_come_back_to(string firstSkin, string motionSkin, string after)
+    {
+        using var f = new StartupFixture();
+        const string guide = "Test/WavingGuide";
+        CodeTemplates.TryRegister(guide, static () =>
+        {
+            var go = new GameObject("Guide");
+            go.AddComponent<SkeletonAnimation>().Initialize(SkeletonJson.Read("""
+                {"bones":[{"name":"root"}],"slots":[],"skins":{"default":{},"normal":{},"smile":{},"angry":{}},
+                 "animations":{"idle_motion":{"duration":1},"wave":{"duration":0.5}}}
+                """));
+            return go;
+        });
+        f.LoadTable(new ScenarioObjectAssetMB { id = 4, description = "Old Tam", assetPath = guide });
+        var pages = new List<GeneralDescriptionMI> { Entry(1, ""), Entry(2, "") };
+        foreach (var page in pages) page.scenarioObjectAssetId = 4;
+        pages[0].expressionSkinName = firstSkin;
+        pages[1].expressionSkinName = motionSkin;
+        pages[1].onePointMotionName = "wave";
+        f.LoadTable(new GeneralDescriptionMB { id = 11, generalDescriptionList = pages });
+
+        var dialog = Open(f, 11, withCallback: false);
+        var npc = dialog.Character!;
+        Assert.Equal(string.IsNullOrEmpty(firstSkin) ? "normal" : firstSkin, npc.Skeleton.Skin?.Name);
+        dialog.ScreenButton.TryClick();
+
+        Assert.Equal(("normal", "wave"), (npc.Skeleton.Skin?.Name, npc.State.GetCurrent(0)?.Animation.Name));
+        Assert.True(f.Host.StepUntil(() => npc.State.GetCurrent(0)?.Animation.Name == "idle_motion", 120), "the guide never went back to idling");
+        Assert.Equal(after, npc.Skeleton.Skin?.Name);
+        Assert.True(npc.State.GetCurrent(0)!.Loop);
     }
 
     [Fact]

@@ -65,6 +65,21 @@ public sealed class OpenZoneListTests : IDisposable
     public void The_open_zones_of_a_type(ZoneType type, long[] open) =>
         Assert.Equal(open, Ids(QuestProgressUtil.GetOpenZoneMBList(type)));
 
+    // The score-attack quest's group leads to: an open event zone (3), an open ticket zone (5), an event zone before
+    // its window (4), an open chapter zone (1); none at all.
+    [Theory]
+    [InlineData(30L, true)]
+    [InlineData(50L, true)]
+    [InlineData(40L, false)]
+    [InlineData(10L, false)]
+    [InlineData(0L, false)]
+    public void The_score_attack_zone_is_open_when_an_open_event_zone_holds_a_score_attack_quest(long scoreQuest, bool open)
+    {
+        long[] groups = [1, 2, 3, 4, 5, 6, 7, 8, 99];
+        _f.LoadTable(groups.Select(g => new QuestMB { id = g * 10, questCategory = g * 10 == scoreQuest ? QuestCategory.ScoreAttack : QuestCategory.Battle }).ToArray());
+        Assert.Equal(open, QuestProgressUtil.CheckSpecialQuestZoneOpen());
+    }
+
     [Fact]
     public void A_term_zone_with_moment_windows_is_open_while_one_of_them_is()
     {

@@ -4,6 +4,7 @@ using Kelvo.Darv.Master.Extention;
 using Kelvo.Darv.Master.SharedParam;
 using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.StatusLeaf;
+using Kelvo.Darv.Service.Training;
 using Talvorn.Game.Tests.Helpers;
 
 namespace Talvorn.Game.Tests.UserData;
@@ -244,6 +245,51 @@ public class AttributeCalculatorTests
         var leaves = new Dictionary<long, StatusLeafMB> { [1] = new() { id = 1, statusType = EffectStatType.PhysicalPower, statusValue = 2, maxUsageCount = 3 } };
         var stat = AttributeCalculator.ComputeStatusLeafBaseStatus(leaves, new[] { new UserStatusLeafInfo { leafId = 1, usedCount = 10 } });
         Assert.Equal(6, stat.physicalPower);
+    }
+
+    // A page's training at monster level 10 grants, grade by grade: 150 HP, nothing (type None), nothing (no
+    // reward), 7.9 and 3.3 physical power; a second level-10 entry is never read. Level 20 grants 1,500 HP.
+    private static TrainingBySubjugationPageMB TrainingPage()
+    {
+        static TrainingGradeMI Grade(EffectStatType type, double value) => new() { rewardStatus = new RewardStatusMI { statusType = type, value = value } };
+        return new TrainingBySubjugationPageMB
+        {
+            id = 3,
+            trainings = new List<TrainingBySubjugationMI>
+            {
+                new() { displayMonsterLevel = 10, grades = new List<TrainingGradeMI>
+                {
+                    Grade(EffectStatType.MaxHitPoint, 150), Grade(EffectStatType.None, 900), new() { rewardStatus = null },
+                    Grade(EffectStatType.PhysicalPower, 7.9), Grade(EffectStatType.PhysicalPower, 3.3),
+                } },
+                new() { displayMonsterLevel = 20, grades = new List<TrainingGradeMI> { Grade(EffectStatType.MaxHitPoint, 1500) } },
+                new() { displayMonsterLevel = 10, grades = new List<TrainingGradeMI> { Grade(EffectStatType.MaxHitPoint, 9000) } },
+            },
+        };
+    }
+
+    // Battle power: HP / 1.5 plus the physical power, the power summed before it is truncated.
+    [Theory]
+    [InlineData(10, 0, 0, 0, 0, 0)]
+    [InlineData(10, -1, 0, 0, 0, 0)]
+    [InlineData(10, 1, 1, 150, 0, 100)]
+    [InlineData(10, 3, 1, 150, 0, 100)]
+    [InlineData(10, 4, 2, 150, 7, 107)]
+    [InlineData(10, 5, 3, 150, 11, 111)]
+    [InlineData(10, 9, 3, 150, 11, 111)]
+    [InlineData(20, 1, 1, 1500, 0, 1000)]
+    [InlineData(30, 5, 0, 0, 0, 0)]
+    public void Training_grades_reached_add_their_status_rewards_to_the_battle_power(int monsterLevel, int grade, int rewards, long hp, int power, int battlePower)
+    {
+        var page = TrainingPage();
+        Assert.Equal(rewards, AttributeCalculator.GetStatusRewardsFrom(page, monsterLevel, grade).Count());
+
+        var stat = AttributeCalculator.ComputeTrainingAddonStatus(new Dictionary<long, TrainingBySubjugationPageMB> { [3] = page },
+            new[] { new UserTrainingBySubjugationInfo { trainingPageId = 3, displayMonsterLevel = monsterLevel, gradeProgress = grade } });
+
+        Assert.Equal(hp, stat.maxHitPoint);
+        Assert.Equal(power, stat.physicalPower);
+        Assert.Equal(battlePower, AttributeCalculator.CalculateBattlePower(stat, 1f));
     }
 
     [Fact]

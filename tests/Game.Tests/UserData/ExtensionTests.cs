@@ -1,7 +1,9 @@
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Master.SharedParam;
 using Kelvo.Darv.Service.Avatar;
 using Kelvo.Darv.Service.Equipment;
+using Talvorn.Data.Definitions;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Diagnostics;
 using Talvorn.Engine.Headless;
@@ -196,6 +198,38 @@ public class ExtensionTests
         var master = Talvorn.MasterRecords.MasterRecord.GetMasterOf<SubEquipmentStatusRatePatternMB>().Get(7)!;
         Assert.Equal(new[] { 0, 2, 4 }, master.pattern!.Select(p => p.limitBreakCount));
         Assert.Equal("20.0%", new UserEquipmentItemInfo { equipmentItemId = 404 }.GetStatusRateText());
+    }
+
+    // A support piece with three limit breaks passes on 0.3 of its stats: the whole-number stats truncated, the
+    // rates not.
+    [Theory]
+    [InlineData(CaptionAndSortType.StatusRate, "30.0%")]
+    [InlineData(CaptionAndSortType.Hp, "333")]
+    [InlineData(CaptionAndSortType.Hit, "8.0")]
+    [InlineData(CaptionAndSortType.SupportHp, "99")]
+    [InlineData(CaptionAndSortType.SupportPhysicalPower, "30")]
+    [InlineData(CaptionAndSortType.SupportPhysicalResist, "17")]
+    [InlineData(CaptionAndSortType.SupportMagicalPower, "13")]
+    [InlineData(CaptionAndSortType.SupportMagicalResist, "2")]
+    [InlineData(CaptionAndSortType.SupportHit, "2.4")]
+    [InlineData(CaptionAndSortType.SupportAvoidance, "0.9")]
+    [InlineData(CaptionAndSortType.SupportCritical, "1.5")]
+    public void Support_captions_show_the_share_of_the_reached_step(CaptionAndSortType type, string caption)
+    {
+        using var tables = new MasterTables();
+        var stat = new BaseStatSP { maxHitPoint = 333, physicalPower = 101, physicalResist = 57, spellPower = 44, spellResist = 9, hitRating = 8, evasionRating = 3, critChance = 0.05 };
+        var steps = new List<SubEquipmentStatusRatePatternItemMI>
+        {
+            new() { limitBreakCount = 0, statusRate = 0.1f }, new() { limitBreakCount = 2, statusRate = 0.3f }, new() { limitBreakCount = 4, statusRate = 0.5f },
+        };
+        tables.Set(new EquipmentItemMB
+        {
+            id = 1, slot = SlotType.UpperBody, growthType = GrowthType.Linear, initialLevelLimit = 1, maxLevelLimit = 50, subEquipmentStatusRatePatternId = 7,
+            initialStat = stat, maxStat = stat, limitBreakMaxStat = stat,
+        })
+            .Set(new SubEquipmentStatusRatePatternMB { id = 7, pattern = steps });
+
+        Assert.Equal(caption, new UserEquipmentItemInfo { equipmentItemId = 1, level = 1, limitBreakCount = 3 }.GetCaption(type));
     }
 
     [Fact]

@@ -133,4 +133,41 @@ public sealed class OpeningConditionUtilTests : IDisposable
         var text = OpeningConditionUtil.GetRemainingTimeText(Sunday.AddSeconds(seconds));
         Assert.Equal(ApplicationContext.LocaledTextResource.GetString(key, number.ToString(CultureInfo.InvariantCulture)), text);
     }
+    // A window from 2024-06-01 to 2024-06-10 18:00; 2024-06-10 is a Monday.
+    private static OpeningConditionTimesMI TenDays(bool hasDate = true, bool hasDay = false) => new()
+    {
+        hasDateCondition = hasDate, startDate = At("2024-06-01T00:00:00"), endDate = At("2024-06-10T18:00:00"),
+        hasDayCondition = hasDay, openingDays = 127,
+    };
+
+    [Theory]
+    [InlineData("2024-06-10T09:00:00", true, false, true)]
+    [InlineData("2024-06-10T00:00:00", true, false, true)]
+    [InlineData("2024-06-09T23:59:59", true, false, false)]
+    [InlineData("2024-06-10T18:30:00", true, false, false)] // past the end: out of term
+    [InlineData("2024-06-10T09:00:00", false, false, false)] // no date window has no last day
+    [InlineData("2024-06-04T09:00:00", true, true, true)] // weekdays: the end falls within the next seven days
+    [InlineData("2024-06-03T23:59:59", true, true, false)] // ... seven days ahead is one too many
+    [InlineData("2024-06-10T09:00:00", true, true, true)]
+    public void The_last_day_is_the_end_date_and_with_weekdays_the_last_week(string now, bool hasDate, bool hasDay, bool lastDay)
+    {
+        _clock.Now = At(now);
+        Assert.Equal(lastDay, OpeningConditionUtil.IsInTermLastDay(TenDays(hasDate, hasDay)));
+    }
+
+    [Theory]
+    [InlineData("2024-06-05T09:00:00", "10:00:00", "12:00:00", true)]
+    [InlineData("2024-06-05T10:00:00", "10:00:00", "12:00:00", true)] // begins exactly now
+    [InlineData("2024-06-05T10:30:00", "10:00:00", "12:00:00", false)] // already begun
+    [InlineData("2024-06-10T09:00:00", "17:00:00", "19:00:00", false)] // ends after the date window
+    [InlineData("2024-06-10T09:00:00", "1.10:00:00", "1.12:00:00", true)] // a moment's days are dropped
+    [InlineData("2024-06-05T00:00:00", null, null, true)] // no pair: the whole day, still ahead at midnight
+    [InlineData("2024-06-05T09:00:00", null, null, false)]
+    public void Today_term_is_a_daily_window_still_ahead_inside_the_date_window(string now, string? start, string? end, bool expected)
+    {
+        _clock.Now = At(now);
+        var pair = start is null ? null : new TimeSpanPairMI { startMoment = TimeSpan.Parse(start, CultureInfo.InvariantCulture), endMoment = TimeSpan.Parse(end!, CultureInfo.InvariantCulture) };
+        Assert.Equal(expected, OpeningConditionUtil.IsInTodayTerm(TenDays(), pair));
+        Assert.False(OpeningConditionUtil.IsInTodayTerm(TenDays(hasDate: false), pair));
+    }
 }

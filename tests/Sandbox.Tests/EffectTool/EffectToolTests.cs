@@ -185,6 +185,51 @@ public sealed class EffectToolTests
     }
 
     [Fact]
+    public async Task A_burst_of_taps_acts_170_ms_after_its_last_tap_not_its_first()
+    {
+        await using var tool = await StartAsync();
+        tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
+        var host = tool.Api.Host;
+        var local = tool.Battle.localPlayer!;
+        var button = tool.Screen.controllerUI!._skillCommand[0].button;
+        bool Casting() => local.RenderState == BattleCharacterAnimation.State.Casting;
+
+        Assert.True(button.TryClick());
+        host.Step(6);
+        Assert.False(Casting(), "a tap acted before its burst ended");
+        Assert.True(button.TryClick());
+        var frames = 0;
+        while (!Casting() && frames < 60)
+        {
+            host.Step();
+            frames++;
+        }
+
+        // 170 ms is ten frames and a fifth: the burst ends on the eleventh frame after its last tap, not its first.
+        Assert.InRange(frames, 11, 30);
+    }
+
+    [Fact]
+    public async Task A_button_going_idle_restarts_every_idle_button_s_idle_together()
+    {
+        await using var tool = await StartAsync();
+        tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
+        var host = tool.Api.Host;
+        var panel = tool.Screen.controllerUI!;
+        var first = panel._skillCommand[0].Command;
+        var second = panel._skillCommand[1].Command;
+        second.OnAnimationFinished();
+        host.Step(30);
+        Assert.True(second._animator.GetCurrentStateInfo().NormalizedTime > 0.3f);
+
+        first.OnAnimationFinished();
+
+        Assert.True(panel._skillCommand[0].IsIdle.Value);
+        Assert.Equal(SkillCommand.IdleState, second._animator.GetCurrentStateInfo().Name);
+        Assert.True(second._animator.GetCurrentStateInfo().NormalizedTime < 0.05f);
+    }
+
+    [Fact]
     public async Task A_tap_on_the_full_gauge_reserves_the_enhancement_a_second_cancels_it_and_below_full_taps_do_nothing()
     {
         await using var tool = await StartAsync();

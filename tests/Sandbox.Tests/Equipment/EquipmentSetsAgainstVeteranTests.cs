@@ -111,6 +111,18 @@ public class EquipmentSetsAgainstVeteranTests
             var without = set.ToUserEquipmentInfo();
             without.weaponIdList = new List<long>(without.weaponIdList!) { [1] = 0 };
             Assert.True(data.TryComputeStatus(without, false, out _, out var expected));
+            // What is left out is the sold piece alone: an owned weapon in its place would count, and so do the
+            // set's other pieces.
+            var masters = Talvorn.MasterRecords.MasterRecord.GetMasterOf<Kelvo.Darv.Master.Data.EquipmentItemMB>();
+            var spare = data.UserEquipmentItemInfoList!.Values.First(p =>
+                masters.Get(p.equipmentItemId)?.slot == Kelvo.Darv.Master.SlotType.Weapon && !without.GetAllItemIdList().Contains(p.id));
+            var filled = set.ToUserEquipmentInfo();
+            filled.weaponIdList = new List<long>(filled.weaponIdList!) { [1] = spare.id };
+            Assert.True(data.TryComputeStatus(filled, false, out _, out var withSpare));
+            var bare = set.ToUserEquipmentInfo();
+            bare.weaponIdList = bare.weaponIdList!.Select(_ => 0L).ToList();
+            Assert.True(data.TryComputeStatus(bare, false, out _, out var withoutWeapons));
+            Assert.InRange(expected, withoutWeapons + 1, withSpare - 1);
 
             var list = OpenList(h);
             Assert.Equal(expected, list._userDeckListForDisplay[VeteranKit.SetWithSoldPiece - 1].battlePower);

@@ -6,40 +6,56 @@ namespace Talvorn.Sandbox.Tests.Equipment;
 /// <summary>The equipment menu's support view against the veteran kit.</summary>
 public class SupportPanelAgainstVeteranTests
 {
-    [Fact]
-    public async Task The_support_armour_destination_opens_on_its_tab_and_unset_all_empties_only_the_armour_list_in_cache_and_sandbox()
+    private static IReadOnlyList<long>? SupportList(Kelvo.Darv.Service.Equipment.UserEquipmentInfo e, string kind) => kind switch
+    {
+        "armour" => e.supportArmorIdList,
+        "accessory" => e.supportAccessoryIdList,
+        _ => e.supportWeaponIdList,
+    };
+
+    // The support destinations of the weapon, armour and accessory tabs; unset-all empties the list of the tab on
+    // screen and no other.
+    [Theory]
+    [InlineData(4L, 0, "weapon")]
+    [InlineData(5L, 1, "armour")]
+    [InlineData(6L, 2, "accessory")]
+    public async Task A_support_destination_opens_on_its_tab_and_unset_all_empties_only_that_tab_s_list_in_cache_and_sandbox(long transitionId, int tab, string kind)
     {
         await using var h = await ApiHarness.StartAsync();
         var player = VeteranSignIn.Start(h);
         try
         {
             var data = ApplicationContext.UserData;
-            var weapons = JsonConvert.SerializeObject(data.UserEquipmentInfo!.supportWeaponIdList);
-            Assert.Contains(data.UserEquipmentInfo.supportArmorIdList!, id => id != 0);
-            Assert.True(UIManager.Instance.OpenWindowAsync<EquipmentMenuUIScript>(new Dictionary<string, object?> { ["transitionId"] = 5L }));
+            var others = new[] { "weapon", "armour", "accessory" }.Where(k => k != kind)
+                .ToDictionary(k => k, k => JsonConvert.SerializeObject(SupportList(data.UserEquipmentInfo!, k)));
+            var highClass = JsonConvert.SerializeObject(data.UserEquipmentInfo!.highClassSupportWeaponIdList);
+            Assert.Contains(SupportList(data.UserEquipmentInfo, kind)!, id => id != 0);
+            Assert.True(UIManager.Instance.OpenWindowAsync<EquipmentMenuUIScript>(new Dictionary<string, object?> { ["transitionId"] = transitionId }));
             Assert.True(h.StepUntil(() => UIManager.Instance.currentWindowInfo?.component is EquipmentMenuUIScript));
             var menu = (EquipmentMenuUIScript)UIManager.Instance.currentWindowInfo!.component;
             var panel = menu._supportEquipmentUpdatePanel;
+            var contents = kind switch { "armour" => panel._armorContents, "accessory" => panel._accessoryContents, _ => panel._weaponContents };
+            var places = contents.ChildCount;
 
             // The forced tab holds although the panel selects its first tab when it starts.
             Assert.False(menu.IsMain);
-            Assert.Equal(1, panel._tabMenuSelector!.GetSelectedTabIndex());
-            Assert.False(panel._highClassWeaponButton.GameObject.ActiveSelf);
-            Assert.Equal(3, panel._armorContents.ChildCount);
+            Assert.Equal(tab, panel._tabMenuSelector!.GetSelectedTabIndex());
+            Assert.Equal(kind == "weapon", panel._highClassWeaponButton.GameObject.ActiveSelf);
 
             Assert.True(panel._unsetButton.TryClick());
             Assert.True(h.StepUntil(() => h.Dialog is { IsTwoButton: true }));
             Assert.True(h.Dialog!.ClickYes());
-            Assert.True(h.StepUntil(() => h.Server.Requests.Any(r => r.Path == APIConstants.EQUIPMENT_UPDATE) && data.UserEquipmentInfo!.supportArmorIdList!.Count == 0));
+            Assert.True(h.StepUntil(() => h.Server.Requests.Any(r => r.Path == APIConstants.EQUIPMENT_UPDATE) && SupportList(data.UserEquipmentInfo!, kind)!.Count == 0));
             h.Settle();
 
             var stored = h.Server.Store.Read(player, p => JsonConvert.SerializeObject(p.Record.userEquipment));
             Assert.Equal(stored, JsonConvert.SerializeObject(data.UserEquipmentInfo));
-            Assert.Equal(weapons, JsonConvert.SerializeObject(data.UserEquipmentInfo!.supportWeaponIdList));
+            foreach (var (other, before) in others) Assert.Equal(before, JsonConvert.SerializeObject(SupportList(data.UserEquipmentInfo!, other)));
+            Assert.Equal(highClass, JsonConvert.SerializeObject(data.UserEquipmentInfo!.highClassSupportWeaponIdList));
             Assert.Equal(data.BattlePower.ToString(System.Globalization.CultureInfo.InvariantCulture), menu._userStatusPanel._battlePowerText.Value);
-            // The rebuilt panel draws the three places empty.
-            Assert.Equal(3, panel._armorContents.ChildCount);
-            Assert.All(Enumerable.Range(0, 3), i => Assert.Null(panel._armorContents.GetChild(i).GameObject.GetComponent<EquipmentItemThumbnail>()!.UserEquipmentItemInfo));
+            // The rebuilt panel draws the places empty.
+            Assert.Equal(places, contents.ChildCount);
+            Assert.All(Enumerable.Range(0, places), i => Assert.Null(contents.GetChild(i).GameObject.GetComponent<EquipmentItemThumbnail>()!.UserEquipmentItemInfo));
         }
         finally
         {

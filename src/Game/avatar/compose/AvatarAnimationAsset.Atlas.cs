@@ -28,7 +28,7 @@ public sealed partial class AvatarAnimationAsset
     });
 
     /// <summary>The runtime atlas is made without mipmaps; one that has them is told.</summary>
-    internal static void WarnOfMipmaps(ITexture texture)
+    private static void WarnOfMipmaps(ITexture texture)
     {
         if (texture.MipmapCount > 1) ZerynLogger.LogWarning("RuntimeAtlasにMipmapが生成されています。");
     }

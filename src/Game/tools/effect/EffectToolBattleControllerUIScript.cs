@@ -21,6 +21,7 @@ public sealed class EffectToolBattleControllerUIScript : Component
     private readonly int[] _clicks = new int[MAX_WEAPON_NUM];
     private readonly IDisposable?[] _bursts = new IDisposable?[MAX_WEAPON_NUM];
     private readonly IDisposable?[] _releases = new IDisposable?[MAX_WEAPON_NUM];
+    private readonly List<IDisposable> _idleWatches = new();
 
     public List<EffectToolSkillCommand> _skillCommand = new();
     public EffectToolBattleGameController? BattleGameController { get; private set; }
@@ -38,6 +39,8 @@ public sealed class EffectToolBattleControllerUIScript : Component
     {
         BattleGameController = SceneLoader.loadedController as EffectToolBattleGameController;
         if (BattleGameController?.toolEquipmentData is not { } equipment || _skillCommand.Count == 0) return;
+        foreach (var w in _idleWatches) w.Dispose();
+        _idleWatches.Clear();
         var ids = equipment.Equipment.weaponIdList ?? new List<long>();
         for (var i = 0; i < _skillCommand.Count && i < MAX_WEAPON_NUM; i++)
         {
@@ -47,6 +50,8 @@ public sealed class EffectToolBattleControllerUIScript : Component
             var armed = id != 0 && equipment.Items.ContainsKey(id);
             command.button.Interactable = armed;
             if (!armed) continue;
+            // Any armed button going idle, or leaving idle, restarts every idle button's idle together.
+            _idleWatches.Add(command.IsIdle.Subscribe(_ => OnIdleStateChanged()));
             var slot = i;
             var parent = command.Transform.Parent ?? command.Transform;
             var scale = parent.LocalScale;
@@ -110,6 +115,7 @@ public sealed class EffectToolBattleControllerUIScript : Component
     {
         foreach (var b in _bursts) b?.Dispose();
         foreach (var r in _releases) r?.Dispose();
+        foreach (var w in _idleWatches) w.Dispose();
         base.OnDestroy();
     }
 }

@@ -26,6 +26,9 @@ public sealed class EffectToolSkillCommand : Component
     public bool IsFilled => Command.IsFilled;
     public bool IsWaiting => Command.IsWaiting;
 
+    /// <summary>The button's idle flag; a new one after each <see cref="Initialize"/>.</summary>
+    public ReactiveProperty<bool> IsIdle => Command.IsIdle;
+
     public bool isFreeze
     {
         get => Command.isFreeze;

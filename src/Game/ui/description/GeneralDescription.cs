@@ -30,7 +30,7 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
     /// <summary>The guide's shader while it stands here, tinted by "_Color", and the shader its rig goes back to.</summary>
     public const string NPC_SHADER = "Talvorn/Spine NPC Shader";
     public const string DEFAULT_SHADER = "Talvorn/DevideMainAlpha";
-    public const string COLOR_PROPERTY = "_Color";
+    public const string COLOR_PROPERTY = SkeletonMaterial.COLOR_PROPERTY;
 
     private readonly CompositeDisposable _subscriptions = new();
     private GameObject _titleBase = null!;
@@ -62,8 +62,10 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
     public bool CaptionShown => _titleBase.ActiveSelf;
     public SkeletonAnimation? Character => _npc;
 
-    /// <summary>The shown guide's material; the draw takes its "_Color" as the rig's tint.</summary>
-    public Material? CharacterMaterial { get; private set; }
+    private SkeletonMaterial? _npcRenderer;
+
+    /// <summary>The shared material the shown guide's rig draws with; its "_Color" is the rig's tint.</summary>
+    public Material? CharacterMaterial => _npcRenderer?.SharedMaterial;
     public Button ScreenButton => _screenButton;
 
     public override void Init(DialogInfo info)
@@ -96,8 +98,8 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
     // The guide's rig goes back to its own shader.
     private void ReleaseCharacterMaterial()
     {
-        if (CharacterMaterial is null) return;
-        CharacterMaterial = new Material(Shader.Find(DEFAULT_SHADER)!);
+        if (_npcRenderer?.SharedMaterial is null) return;
+        _npcRenderer.SharedMaterial = new Material(Shader.Find(DEFAULT_SHADER)!);
     }
 
     /// <summary>The back key acts as a tap on the dialog.</summary>
@@ -202,7 +204,7 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
             DestroyChildren(_npcParent);
             _npcAssetId = 0;
             _npc = null;
-            CharacterMaterial = null;
+            _npcRenderer = null;
             return;
         }
         if (entry.scenarioObjectAssetId != _npcAssetId)
@@ -210,6 +212,7 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
             DestroyChildren(_npcParent);
             _npcAssetId = entry.scenarioObjectAssetId;
             _npc = null;
+            _npcRenderer = null;
             var asset = Table<ScenarioObjectAssetMB>()?.Get(_npcAssetId);
             // The guide stands as on the story stage: its template, else its rig.
             var character = asset?.assetPath is { Length: > 0 } path ? ScenarioAssets.LoadCharacter(path) : null;
@@ -224,14 +227,15 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
                 if (_npc is not null)
                 {
                     _npc.SortingLayerName = _sortingLayerName;
-                    CharacterMaterial = new Material(Shader.Find(NPC_SHADER)!);
+                    _npcRenderer = SkeletonMaterial.Of(_npc);
+                    _npcRenderer.SharedMaterial = new Material(Shader.Find(NPC_SHADER)!);
                 }
             }
         }
         if (_npc is not { IsInitialized: true } npc) return;
         var tint = entry.highlighting ? Color.White : DimmedColor;
         CharacterMaterial?.SetColor(COLOR_PROPERTY, tint);
-        npc.Skeleton.Color = tint;
+        _npcRenderer?.Apply();
         if (string.IsNullOrEmpty(entry.onePointMotionName))
         {
             npc.Skeleton.SetSkin(string.IsNullOrEmpty(entry.expressionSkinName) ? DEFAULT_NPC_SKIN : entry.expressionSkinName);
