@@ -77,6 +77,12 @@ public class MissionsWindowTests
             Assert.True(shot.FindWidgets(cells + "/ThumbnailPlaceholder/" + name).Count > 0, $"no {name} in a reward cell ({shot.PngPath})");
         Assert.All(shot.FindWidgets(cells + "/KindLabel"), label => Assert.True(string.IsNullOrEmpty(label.Text), $"{label.Text} shown ({shot.PngPath})"));
         Assert.Equal(8, shot.FindWidgets(cells + "/NumLabel").Count(w => w.Text == "x2"));
+        // No unfilled picture stands as a blank white square in its frame.
+        foreach (var cell in shot.FindWidgets(cells))
+        {
+            var area = RouteScreenshot.RectOf(cell);
+            Assert.True(shot.CountPixels(area, Color.White, tolerance: 8) < area.Width * area.Height / 4, $"a blank square fills the cell at {area} ({shot.PngPath})");
+        }
     }
 
     [WindowFact]

@@ -184,6 +184,8 @@ public sealed class RewardThumbnailDetailTests : IDisposable
 
         Assert.Equal(kept, thumb.KindThumbnail is not null);
         Assert.Equal(kept ? 1 : 0, thumb._thumbnailPlaceholder!.Children.Count);
+        // A picture the record would have filled is not left as a blank square.
+        Assert.False(thumb.KindPicture is { Sprite: null } blank && blank.GameObject.ActiveSelf);
         Assert.False(thumb._kindLabel!.GameObject.ActiveSelf);
         Assert.Equal("x3", thumb._numLabel!.Value);
         _f.Host.Tap(_f.Host.ScreenWidth / 2f, _f.Host.ScreenHeight / 2f);

@@ -87,8 +87,9 @@ public sealed class RewardThumbnailUIScriptTests : IDisposable
         thumb.Init(ItemRowFixture.Item(RewardType.QuestTicket, 9), true, null);
         _f.Host.Step();
         var unknown = thumb.KindThumbnail!.GetComponent<TicketThumbnailUIScript>()!;
+        // Its picture unfilled is no blank square.
         Assert.Null(unknown._itemImage.Sprite);
-        Assert.True(unknown._itemImage.GameObject.ActiveSelf);
+        Assert.False(unknown._itemImage.GameObject.ActiveSelf);
         Assert.False(thumb._kindLabel!.GameObject.ActiveSelf);
         Assert.True(thumb.OpensItemDetail);
     }

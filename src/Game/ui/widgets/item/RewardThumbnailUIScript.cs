@@ -102,6 +102,8 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
             KindPicture = picture;
             Place(thumbnail, itemData.type == RewardType.EquipmentItem);
             if (!recordMissing) drawn = FillPicture(picture, itemData, isPaid);
+            // The template's picture is filled from the record; without one it is a blank square, left out.
+            else if (picture is { Sprite: null }) picture.GameObject.SetActive(false);
         }
         if (_kindLabel is not null)
         {
@@ -324,12 +326,13 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
                 var title = Create<UserTitleThumbnailUIScript>();
                 title.Init(id);
                 // A title is looked at in its own detail, not chosen there; without its record the title's thumbnail
-                // has logged what is missing and stays as its template has it.
-                return (title, null, () => OpenDialog<UserTitleDetailDialogUIScript>(new Dictionary<string, object?>
+                // has logged what is missing and stays as its template has it, its icon unfilled.
+                var titleMissing = Row<UserTitleMB>(id) is null;
+                return (title, titleMissing ? title._iconImage : null, () => OpenDialog<UserTitleDetailDialogUIScript>(new Dictionary<string, object?>
                 {
                     ["userTitleId"] = id,
                     ["userTitleDetailType"] = (int)UserTitleDetailType.OnlyDisplayMode,
-                }), Row<UserTitleMB>(id) is null);
+                }), titleMissing);
             }
             case RewardType.QuestTicket:
             {
