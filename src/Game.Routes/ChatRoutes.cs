@@ -23,6 +23,7 @@ public static class ChatRoutes
         ScreenRoutes.Register(Chat, "the zone's chat: the first group's log on the Group tab, the chat panel open on the voice lines", Open, Shown);
         ScreenRoutes.Register(ChatVoiceSent, "the zone's chat after the first voice line was sent to the first group and came back", OpenToSend, Sent);
         ScreenRoutes.Register(ChatBalloon, "the zone with a text of the player's on the Room tab: its balloon over the player's avatar", static () => _balloonSent = false, BalloonShown);
+        ScreenRoutes.Register(ChatGroupBalloon, "the zone with a text of the player's to the first group: its balloon over the player's avatar", OpenGroupBalloon, GroupBalloonShown);
         ScreenRoutes.Register(ChatSettings, "the chat settings dialog, opened by the chat panel's settings button", Open, () => Then(static ui => ui.chatPanelUI._settingsButton,
             static () => UIManager.Instance.currentDialogInfo?.component is ChatSettingsDialogUIScript));
         ScreenRoutes.Register(ChatGroups, "the group chat list, opened from the option pop-up over the Group tab", Open, () => Then(static ui => ui.chatTab._optionMenu?._groupButton,
@@ -39,23 +40,36 @@ public static class ChatRoutes
 
     public const string ChatBalloon = "chat-balloon";
     public const string BalloonText = "Hello, everyone!";
+    public const string ChatGroupBalloon = "chat-group-balloon";
+    public const string GroupBalloonText = "See you at the gate!";
 
     private static bool _balloonSent;
 
     // In the zone on the Room tab, once the broker is there: one text; then the balloon over the player's own avatar, typed out.
-    private static bool BalloonShown()
+    private static bool BalloonShown() => SentWithBalloon(ChatTabIndex.Room, BalloonText);
+
+    private static void OpenGroupBalloon()
+    {
+        _balloonSent = false;
+        ChooseFirstGroup(null);
+    }
+
+    // The first group chosen, then one text on the Group tab and its balloon over the player's own avatar, typed out.
+    private static bool GroupBalloonShown() => _groupChosen && SentWithBalloon(ChatTabIndex.Group, GroupBalloonText);
+
+    private static bool SentWithBalloon(ChatTabIndex tab, string text)
     {
         if (ChatManager.Instance.chatUI is not ChatUIScript ui || ZoneGameController.Current?.localPlayer is not { } local) return false;
         if (!_balloonSent)
         {
             if (!MQConnectionManager.IsConnected() || !Settled()) return false;
-            ui.chatTab.ChangeTab(ChatTabIndex.Room, false, false);
-            ui.chatCommandUI.SendMsg(BalloonText);
+            ui.chatTab.ChangeTab(tab, false, false);
+            ui.chatCommandUI.SendMsg(text);
             _balloonSent = true;
             return false;
         }
         foreach (var unit in ui.BalloonAnimationManager?.Pool ?? Array.Empty<ChatBalloonAnimationUnitUIScript>())
-            if (!unit.IsUseable && ReferenceEquals(unit.PositionTargetObject, local.GameObject) && unit.CurrentBalloon?._text?.Value == BalloonText) return true;
+            if (!unit.IsUseable && ReferenceEquals(unit.PositionTargetObject, local.GameObject) && unit.CurrentBalloon?._text?.Value == text) return true;
         return false;
     }
 
@@ -109,8 +123,19 @@ public static class ChatRoutes
 
     private static void Open()
     {
-        _groupChosen = false;
         _tapped = false;
+        ChooseFirstGroup(static () =>
+        {
+            if (ChatManager.Instance.chatUI is not ChatUIScript shown) return;
+            shown.chatCommandUI._communicationButton?.TryClick();
+            shown.chatPanelUI.SelectTab(ChatPanelCategory.RPChatVoice);
+        });
+    }
+
+    // The player's first group chosen as the group list chooses it (its log loaded, the Group tab shown); then the action.
+    private static void ChooseFirstGroup(Action? then)
+    {
+        _groupChosen = false;
         APIConnection.RequestGetUserGroupList()
             .ObserveOn(MainThreadScheduler.Instance)
             .Subscribe(answer =>
@@ -128,9 +153,7 @@ public static class ChatRoutes
                     });
                 }
                 else _groupChosen = true;
-                if (ChatManager.Instance.chatUI is not ChatUIScript shown) return;
-                shown.chatCommandUI._communicationButton?.TryClick();
-                shown.chatPanelUI.SelectTab(ChatPanelCategory.RPChatVoice);
+                then?.Invoke();
             }, _ => _groupChosen = true);
     }
 

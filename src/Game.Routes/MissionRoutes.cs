@@ -21,6 +21,10 @@ public static class MissionRoutes
     public const string LoginBonus = Menu + "/" + MissionMenuOpeners.LoginBonus;
     public const string RichLoginBonus = LoginBonus + "/Rich";
     public const string RewardKinds = Menu + "/RewardKinds";
+    public const string RewardsMissing = Menu + "/RewardsMissing";
+
+    /// <summary>An item id no table holds.</summary>
+    public const long MissingItemId = 999_999_999;
 
     public static void Register()
     {
@@ -41,6 +45,8 @@ public static class MissionRoutes
         ScreenRoutes.Register(RichLoginBonus, "the zone arrival's login bonuses, the daily and special ones closed: the rich one", OpenRich,
             static () => UIManager.Instance.currentDialogInfo?.component is RichLoginBonusDialogUIScript && Settled());
         ScreenRoutes.Register(RewardKinds, "the reward dialog over the missions menu with one reward of each kind the tables have", OpenRewardKinds,
+            static () => UIManager.Instance.currentDialogInfo?.component is RewardDialogUIScript && Settled());
+        ScreenRoutes.Register(RewardsMissing, "the reward dialog over the missions menu with one reward of each kind with a record, its record missing", OpenRewardsMissing,
             static () => UIManager.Instance.currentDialogInfo?.component is RewardDialogUIScript && Settled());
     }
 
@@ -68,6 +74,19 @@ public static class MissionRoutes
         Add(RewardType.EquipmentStock, First<EquipmentItemMB>(), 4);
         Add(RewardType.FishingStamina, 0, 30);
         Add(RewardType.QuestSkipTicket, 0, 5);
+        UIManager.Instance.OpenDialogAsync<RewardDialogUIScript>(new Dictionary<string, object?> { ["presentList"] = rewards });
+    }
+
+    // Two of each kind that names a record, none of whose records is there.
+    private static void OpenRewardsMissing()
+    {
+        if (OpenMenu() is null) return;
+        var kinds = new[]
+        {
+            RewardType.EquipmentItem, RewardType.EquipmentStock, RewardType.MaterialItem, RewardType.PremiumAvatar, RewardType.PremiumRPVoice,
+            RewardType.UserTitle, RewardType.QuestTicket, RewardType.StatusLeaf,
+        };
+        var rewards = kinds.Select((type, i) => new PresentBoxInfo { id = i + 1, type = type, itemId = MissingItemId, itemCount = 2, itemLevel = 1 }).ToList();
         UIManager.Instance.OpenDialogAsync<RewardDialogUIScript>(new Dictionary<string, object?> { ["presentList"] = rewards });
     }
 

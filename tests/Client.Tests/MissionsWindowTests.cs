@@ -63,6 +63,29 @@ public class MissionsWindowTests
     }
 
     [WindowFact]
+    public async Task A_reward_whose_record_is_missing_keeps_its_kind_s_thumbnail_and_equipment_an_empty_frame()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(MissionRoutes.RewardsMissing, "missions-RewardsMissing");
+
+        const string cells = "Dialog-Reward/Panel/Rewards/Grid/Parts-RewardThumbnail";
+        Assert.Equal(8, shot.FindWidgets(cells).Count);
+        // The two equipment kinds leave their frames empty; each other kind keeps its own thumbnail as its template has it.
+        Assert.Empty(shot.FindWidgets(cells + "/ThumbnailPlaceholder/Button-EquipmentThumbnail"));
+        foreach (var name in new[] { "Button-MaterialThumbnail", "Parts-PremiumVoiceTypeThumbnail", "Parts-UserTitleThumbnail", "Parts-TicketThumbnail" })
+            Assert.True(shot.FindWidgets(cells + "/ThumbnailPlaceholder/" + name).Count > 0, $"no {name} in a reward cell ({shot.PngPath})");
+        Assert.All(shot.FindWidgets(cells + "/KindLabel"), label => Assert.True(string.IsNullOrEmpty(label.Text), $"{label.Text} shown ({shot.PngPath})"));
+        Assert.Equal(8, shot.FindWidgets(cells + "/NumLabel").Count(w => w.Text == "x2"));
+        // No unfilled picture stands as a blank white square in its frame.
+        foreach (var cell in shot.FindWidgets(cells))
+        {
+            var area = RouteScreenshot.RectOf(cell);
+            Assert.True(shot.CountPixels(area, Color.White, tolerance: 8) < area.Width * area.Height / 4, $"a blank square fills the cell at {area} ({shot.PngPath})");
+        }
+    }
+
+    [WindowFact]
     public async Task The_present_box_of_230_presents_shows_its_first_page_with_drawn_thumbnails()
     {
         await using var live = await LiveSandbox.StartAsync(seed: 7, configure: o => o with { StartPresents = 230 });

@@ -78,10 +78,14 @@ public sealed class ShellRoad
             player.See(Look.TextContaining(Avatar), $"the help desk knows the player as {Avatar}");
             player.Tap(Labelled(HelpDesk, "Close"), "close the help desk");
             player.WaitUntil(s => !Open(s, HelpDesk) && Open(s, SubMenu), "closing the help desk leads back to More", "the help desk did not close onto More");
-            // The back key is the help desk's Close: More stays open beneath.
+            // The help desk lies over every screen: the back key does nothing while it shows, and its Close still closes it.
             player.Tap(Labelled(SubMenu, "Help"), "open the help desk from More again");
             player.See(Look.TextContaining("help desk is here for you"), "the help desk greets the player again");
-            player.BackKey(Labelled(SubMenu, "Help"), "the back key closes the help desk onto More");
+            player.Key("Escape", "the back key leaves the help desk open", expectChange: false);
+            player.WaitUntil(s => Open(s, HelpDesk) && Open(s, SubMenu), "the help desk still shows over More after the back key",
+                "the back key closed the help desk or what lies beneath it");
+            player.Tap(Labelled(HelpDesk, "Close"), "close the help desk again");
+            player.WaitUntil(s => !Open(s, HelpDesk) && Open(s, SubMenu), "closing the help desk again leads back to More", "the help desk did not close onto More");
             player.TapThrough(Look.ZoneClear(), "leave More and the menu for the zone", Bound, [Labelled(SubMenu, "Close"), Look.Button("✕")]);
 
             // The chat's picture of the screen, shown to share.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reactive.Linq;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
@@ -98,14 +99,14 @@ public sealed partial class GachaExcuteConfirmationDialogUIScript : DialogBase, 
                 _payCurrency.Value = MathEx.Comma(currency?.paid ?? 0);
                 _currencyBreakdown.SetActive(true);
                 _currencyWarning.SetActive(true);
-                _requiredItemPossessionCount.Value = MathEx.Comma(possession);
+                _requiredItemPossessionCount.Value = possession.ToString(CultureInfo.InvariantCulture);
                 break;
             case GachaCostType.Paid:
                 _requiredItemText.Value = texts.GetString("[KAI_SHO_SEKI_PAID]");
                 _possessionNumColon.Value = texts.GetString("[PAID_CURRENCY_POSSESSION_NUM]");
                 _warningText.Value = texts.GetString("[PAYMENT_WARNING_INFORMATION]");
                 SetIcons(GachaCostIcons.IconPath(type));
-                _requiredItemPossessionCount.Value = MathEx.Comma(possession);
+                _requiredItemPossessionCount.Value = possession.ToString(CultureInfo.InvariantCulture);
                 break;
             case GachaCostType.RedSeed or GachaCostType.BlueSeed or GachaCostType.GreenSeed:
                 _requiredItemText.Value = texts.GetString(type switch

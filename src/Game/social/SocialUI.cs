@@ -22,7 +22,8 @@ public static class SocialUI
 
     public static string Date(DateTime time) => time.ToString(DateFormat, CultureInfo.InvariantCulture);
 
-    public static string Num(long value) => MathEx.Comma(value);
+    /// <summary>A figure as the social screens write it: plain decimal digits.</summary>
+    public static string Num(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The text, cut to its first <paramref name="max"/> characters.</summary>
     public static string Cut(string? text, int max)

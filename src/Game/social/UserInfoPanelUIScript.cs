@@ -76,7 +76,7 @@ public class UserInfoPanelUIScript : Component
         if (_jobIconImage is not null) _jobIconImage.Sprite = string.IsNullOrEmpty(job?.iconPath) ? null : ResourceManager.Instance.LoadAsset<Sprite>(job.iconPath);
         if (_jobNameText is not null) _jobNameText.Value = job?.name ?? "";
         if (_rankText is not null) _rankText.Value = info.rankLevel.ToString(CultureInfo.InvariantCulture);
-        if (_battlePowerText is not null) _battlePowerText.Value = MathEx.Comma(info.battlePower);
+        if (_battlePowerText is not null) _battlePowerText.Value = SocialUI.Num(info.battlePower);
         if (_commentText is not null) _commentText.Value = CutComment(info.introduction);
         if (_avatarThumbRawImage is not null)
             _avatarThumbRawImage.Texture = info.thumbnail is { } thumbnail

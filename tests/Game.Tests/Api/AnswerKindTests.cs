@@ -107,6 +107,9 @@ public sealed class AnswerKindTests
         { "GetRankingListApiResponse", "{}", false },
         // What the passports granted may be absent altogether.
         { "ReceivePassportRewardApiResponse", "{}", true },
+        // A category's missions: any of the three lists may be absent, all three as well.
+        { "GetMissionDataApiResponse", "{\"regularMissionList\":[]}", true },
+        { "GetMissionDataApiResponse", "{}", true },
     };
 
     [Theory]

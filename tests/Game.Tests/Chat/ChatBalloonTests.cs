@@ -124,15 +124,18 @@ public sealed class ChatBalloonTests : IDisposable
     }
 
     [Theory]
-    [InlineData(MQChatRoutingKey.ZONE_CHAT_ROUTINGKEY_PREFIX + "zone-1", true)]
-    [InlineData(MQChatRoutingKey.SECRET_CHAT_ROUTINGKEY_PREFIX + "1.2", false)]
-    [InlineData(MQChatRoutingKey.GROUP_CHAT_ROUTINGKEY_PREFIX + "31", false)]
-    [InlineData(MQChatRoutingKey.WORLD_CHAT_ROUTINGKEY_PREFIX + "Recruitment", false)]
-    public void Only_a_line_the_room_hears_makes_a_balloon(string routingKey, bool shown)
+    [InlineData(MQChatRoutingKey.ZONE_CHAT_ROUTINGKEY_PREFIX + "zone-1")]
+    [InlineData(MQChatRoutingKey.SECRET_CHAT_ROUTINGKEY_PREFIX + "1.2")]
+    [InlineData(MQChatRoutingKey.GROUP_CHAT_ROUTINGKEY_PREFIX + "31")]
+    [InlineData(MQChatRoutingKey.WORLD_CHAT_ROUTINGKEY_PREFIX + "Recruitment")]
+    public void A_line_of_any_routing_key_makes_a_balloon_over_its_sender(string routingKey)
     {
         Post(Text("just between us"), routingKey);
 
-        Assert.Equal(shown, Manager.Pool.Count == 1);
+        var unit = Assert.Single(Manager.Pool);
+        Assert.Same(_players[Sender].GameObject, unit.PositionTargetObject);
+        Assert.Same(unit._avatarNoVoice, unit.CurrentBalloon);
+        Assert.True(unit.CurrentBalloon!.GameObject.ActiveSelf);
     }
 
     [Fact]

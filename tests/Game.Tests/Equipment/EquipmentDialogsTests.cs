@@ -5,6 +5,7 @@ using Kelvo.Darv.Service.User;
 using Talvorn.Data;
 using Talvorn.Data.Definitions;
 using Talvorn.UI;
+using Talvorn.Engine.Rendering;
 
 namespace Talvorn.Game.Tests.Equipment;
 
@@ -53,6 +54,26 @@ public sealed class EquipmentDialogsTests : IDisposable
         Assert.Equal(expected.Select(v => (BundleSelectType)v), Assert.Single(answers));
         Assert.Same(dialog, UIManager.Instance.currentDialogInfo!.component);
         Assert.Equal(!taps.Contains(BundleSelectType.OneStar), EquipmentSellBundleSelectDialog.LooksSelected(dialog._rarity1));
+    }
+
+    [Theory]
+    [InlineData(new BundleSelectType[0], BundleSelectType.OneStar, true)]
+    [InlineData(new BundleSelectType[0], BundleSelectType.TwoStar, false)]
+    [InlineData(new[] { BundleSelectType.TwoStar }, BundleSelectType.TwoStar, true)]
+    [InlineData(new[] { BundleSelectType.Dark }, BundleSelectType.Dark, false)]
+    public void A_bundle_criterion_is_white_and_outlined_when_chosen_and_grey_with_a_dim_plain_label_when_not(BundleSelectType[] taps, BundleSelectType type, bool chosen)
+    {
+        var dialog = Open<EquipmentSellBundleSelectDialog>(new() { ["callback"] = (Action<List<BundleSelectType>>)(_ => { }) });
+        foreach (var t in taps) Assert.True(dialog.ButtonOf(t).TryClick());
+        _world.Host.Step(2);
+
+        var button = dialog.ButtonOf(type);
+        var label = UIBuilder.LabelOf(button)!;
+        Assert.Null(button.GetComponent<ThemedButtonLook>());
+        Assert.Equal(chosen ? Color.White : Color.FromFloats(0.5f, 0.5f, 0.5f), button.TargetGraphic!.Color);
+        Assert.Equal(chosen ? Color.White : Color.White.WithAlpha(0.5f), label.Color);
+        Assert.True(label.Outline);
+        Assert.Equal(chosen, label.OutlineEnabled);
     }
 
     [Fact]

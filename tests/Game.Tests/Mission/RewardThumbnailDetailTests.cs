@@ -167,22 +167,30 @@ public sealed class RewardThumbnailDetailTests : IDisposable
     }
 
     [Theory]
-    [InlineData(RewardType.EquipmentItem)]
-    [InlineData(RewardType.EquipmentStock)]
-    [InlineData(RewardType.StatusLeaf)]
-    public void A_kind_whose_record_is_missing_shows_its_name_with_the_count_and_no_touch_opens_anything(RewardType type)
+    // the kind, whether its thumbnail stays (as its template has it), the dialog a touch opens
+    [InlineData(RewardType.EquipmentItem, false, null)]
+    [InlineData(RewardType.EquipmentStock, false, null)]
+    [InlineData(RewardType.StatusLeaf, true, typeof(ItemDetailDialogUIScript))]
+    [InlineData(RewardType.MaterialItem, true, typeof(ItemDetailDialogUIScript))]
+    [InlineData(RewardType.QuestTicket, true, typeof(ItemDetailDialogUIScript))]
+    [InlineData(RewardType.UserTitle, true, typeof(UserTitleDetailDialogUIScript))]
+    [InlineData(RewardType.PremiumRPVoice, true, typeof(VoiceTypePreviewDialogUIScript))]
+    [InlineData(RewardType.PremiumAvatar, true, null)]
+    public void A_reward_whose_record_is_missing_keeps_its_template_and_touch_and_equipment_an_empty_frame(RewardType type, bool kept, Type? opens)
     {
         var thumb = _f.UI.CreateContent<RewardThumbnailUIScript>(_f.UI.dialogParant);
         thumb.Init(new CommonItemData { type = type, itemId = 99, itemCount = 3 }, true, null);
         _f.Host.Step();
 
-        Assert.Null(thumb.KindThumbnail);
-        Assert.Empty(thumb._thumbnailPlaceholder!.Children);
-        Assert.True(thumb._kindLabel!.GameObject.ActiveSelf);
+        Assert.Equal(kept, thumb.KindThumbnail is not null);
+        Assert.Equal(kept ? 1 : 0, thumb._thumbnailPlaceholder!.Children.Count);
+        // A picture the record would have filled is not left as a blank square.
+        Assert.False(thumb.KindPicture is { Sprite: null } blank && blank.GameObject.ActiveSelf);
+        Assert.False(thumb._kindLabel!.GameObject.ActiveSelf);
         Assert.Equal("x3", thumb._numLabel!.Value);
         _f.Host.Tap(_f.Host.ScreenWidth / 2f, _f.Host.ScreenHeight / 2f);
-        _f.Host.Step(30);
-        Assert.Null(_f.UI.currentDialogInfo);
+        for (var i = 0; i < 30 && _f.UI.currentDialogInfo is null; i++) _f.Host.Step();
+        Assert.Equal(opens, _f.UI.currentDialogInfo?.component.GetType());
     }
 
     public void Dispose()

@@ -83,7 +83,7 @@ public sealed class ItemExchangeScreenTests : IDisposable
         var stock = limit == 0 ? T("[STOCK_INFINITE]") : T("[STOCK_NUM]", soldOut ? 0 : limit - (count ?? 0));
         Assert.Equal(stock, row._stockText.Value);
         Assert.True((message is not null || soldOut) == row.IsFiltered, name);
-        Assert.Equal(message is null ? null : message == "[BATTLE_POWER_NEW_LINE]" ? T(message, "1,500") : T(message), row.FilterMessage);
+        Assert.Equal(message is null ? null : message == "[BATTLE_POWER_NEW_LINE]" ? T(message, "1500") : T(message), row.FilterMessage);
         Assert.Equal(soldOut, row._stockText.Color == row._soldOutColor);
         Assert.Equal((7L, false, powerShort, soldOut), tapped);
     }

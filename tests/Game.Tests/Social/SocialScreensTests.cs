@@ -225,7 +225,7 @@ public sealed class SocialScreensTests : IDisposable
     {
         var card = Card(ranking: 13, battlePower: 1499);
 
-        Assert.Equal("1,499", card._textPowerNum.Value);
+        Assert.Equal("1499", card._textPowerNum.Value);
         Assert.Empty(FigureLabels.Faults(card.Transform, card._textPowerNum));
     }
 
@@ -384,7 +384,7 @@ public sealed class SocialScreensTests : IDisposable
         Assert.Equal(trigger, row.LastTrigger);
         Assert.Equal(trigger is not null, row._topRanker.ActiveSelf);
         Assert.Equal(trigger is null, row._normalRanker.ActiveSelf);
-        Assert.Equal("1,234", row._textBattlePowerNum.Value);
+        Assert.Equal("1234", row._textBattlePowerNum.Value);
         if (trigger is null) Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[RANKING_NUM]", position.ToString()), row._textRankNum.Value);
     }
 }

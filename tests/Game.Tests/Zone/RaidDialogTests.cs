@@ -102,7 +102,7 @@ public sealed class RaidDialogTests : IDisposable
 
         var texts = ApplicationContext.LocaledTextResource;
         Assert.Equal(texts.GetString("[RAID_QUEST_TITLE]", "4", "Ember Wyrm"), row._textQuestName.Value);
-        Assert.Equal(texts.GetString("[RAID_REQUIRED_BATTLE_POWER]") + " 4,200", row._textRequiredBattlePower.Value);
+        Assert.Equal(texts.GetString("[RAID_REQUIRED_BATTLE_POWER]") + " 4200", row._textRequiredBattlePower.Value);
         Assert.True(row._timerObj.ActiveSelf);
         Assert.Equal(texts.GetString("[SECOND]", 180), row._timerText.Value);
         Assert.Equal(3, row.NextRewards.Count);
@@ -118,7 +118,7 @@ public sealed class RaidDialogTests : IDisposable
         row.SetContents(new RaidBattleData(Raid, 4, RaidEncountType.Normal), new UserMatchMakingInfo { userId = 9, userName = "Brin", battlePower = 5100, rankLevel = 31 },
             false, null, _ => taps++);
         _f.Host.Step();
-        Assert.Equal(texts.GetString("[RAID_REQUIRED_BATTLE_POWER]") + " 4,200", row._textRequiredBattlePower.Value);
+        Assert.Equal(texts.GetString("[RAID_REQUIRED_BATTLE_POWER]") + " 4200", row._textRequiredBattlePower.Value);
         Assert.Equal(2, row._rewardContainer.ChildCount);
         Assert.All(row._jobIcons, i => Assert.False(i.GameObject.ActiveSelf));
         tapped = null;

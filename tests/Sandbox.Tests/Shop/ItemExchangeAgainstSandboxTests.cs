@@ -167,7 +167,7 @@ public sealed class ItemExchangeAgainstSandboxTests
         // The coat asks for more battle power than a new player has.
         var coat = window.Rows.Single(r => r.Entry!.id == 6);
         Assert.True(coat._isShortageBattlePower);
-        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[BATTLE_POWER_NEW_LINE]", "1,500"), coat.FilterMessage);
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[BATTLE_POWER_NEW_LINE]", "1500"), coat.FilterMessage);
         var quantity = TapEntry(road, window, 6);
         Assert.False(quantity._toNaxtButton.Interactable);
         Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[SHORTAGE_BATTLE_POWER_MSG]", "1500"), quantity._titleMessageText.Value);

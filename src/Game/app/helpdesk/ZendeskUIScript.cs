@@ -35,8 +35,6 @@ public sealed class ZendeskUIScript : DialogBase, ICodeTemplate
     {
         base.Start();
         TapEffect.EnableTapEffect(false);
-        // Outside the stacks, over the dialogs: the back key is its cancel, wherever it was opened from.
-        UIManager.Instance.Shell.BackPanel(this, _cancelButton);
         _subscriptions.Add(_cancelButton.OnClickAsObservable().Subscribe(_ =>
         {
             UISound.Play(UISound.CancelSE);

@@ -51,8 +51,6 @@ public sealed class ChatBalloonAnimationManager : Component, IMQSubscriber
     public void OnUpdateMQChatMsg(MQChatMessage message, string routingKey)
     {
         if (message.messageType is ChatMessageType.Emotion or ChatMessageType.PrivateRoomInfo) return;
-        // Only a line the room hears: a private, group or world line over the sender's avatar would read as said to the room.
-        if (!routingKey.StartsWith(MQChatRoutingKey.ZONE_CHAT_ROUTINGKEY_PREFIX, StringComparison.Ordinal)) return;
         if (ChatServices.IsBlackListed(message.userId) || !IsActiveAndEnabled) return;
         if (message.sendTime < APIConnection.CurrentTime.AddSeconds(-FreshSeconds)) return;
         var target = SceneLoader.loadedSceneType == SceneType.Battle ? FindBattleCharacter(message.userId) : FindZonePlayer(message.userId);

@@ -273,7 +273,7 @@ public sealed partial class EquipmentItemThumbnail : Component, ICodeTemplate
 
     public void SetUnreleasedBattlePowerIconImage(int battlePower) =>
         ShowText(_sealedObj, _sealedText, ApplicationContext.LocaledTextResource.GetString("[BATTLE_POWER_NEW_LINE]",
-            MathEx.Comma(battlePower)));
+            battlePower.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>Sets the lock state and tells the lock mark even when unchanged.</summary>
     public void SetLockState(bool visible)

@@ -30,6 +30,10 @@ public sealed class EquipmentSellBundleSelectDialog : DialogBase, ICodeTemplate
     public Toggle _level = null!;
     public Toggle _support = null!;
 
+    private static readonly Color UnselectedImage = Color.FromFloats(0.5f, 0.5f, 0.5f);
+    private static readonly Color UnselectedLabel = Color.White.WithAlpha(0.5f);
+    private const float CriterionOutlineWidth = 2f;
+
     private readonly List<BundleSelectType> _param = new();
     private Action<List<BundleSelectType>>? _callback;
     private bool isInitialized;
@@ -110,11 +114,22 @@ public sealed class EquipmentSellBundleSelectDialog : DialogBase, ICodeTemplate
         if (isInitialized) UISound.Play(UISound.TapSE);
     }
 
-    /// <summary>Whether a criterion's button shows as chosen (the primary face; the plain face when not).</summary>
-    public static bool LooksSelected(Button button) => button.GetComponent<ThemedButtonLook>()?.Style == ButtonStyle.Primary;
+    /// <summary>Whether a criterion's button shows as chosen: its picture at full white, not greyed.</summary>
+    public static bool LooksSelected(Button button) => button.TargetGraphic?.Color == Color.White;
 
-    private static void SetLook(Button button, bool selected) =>
-        button.GetComponent<ThemedButtonLook>()?.SetStyle(selected ? ButtonStyle.Primary : ButtonStyle.Secondary);
+    /// <summary>
+    /// Chosen: the picture white, the label white with its outlines on. Not chosen: the picture grey, the label at
+    /// half opacity and no outlines. Label and outlines change only where the button has a label.
+    /// </summary>
+    private static void SetLook(Button button, bool selected)
+    {
+        if (button.TargetGraphic is { } image) image.Color = selected ? Color.White : UnselectedImage;
+        var go = button.GameObject;
+        if ((go.GetComponentInChildren<CustomText>(includeInactive: true) ?? go.GetComponentInChildren<Text>(includeInactive: true)) is not { } label) return;
+        label.Color = selected ? Color.White : UnselectedLabel;
+        foreach (var text in go.GetComponentsInChildren<Text>(includeInactive: true))
+            if (text.Outline) text.OutlineEnabled = selected;
+    }
 
     public static GameObject BuildTemplate()
     {
@@ -126,8 +141,7 @@ public sealed class EquipmentSellBundleSelectDialog : DialogBase, ICodeTemplate
 
         UIBuilder.Label(panel, texts.GetString("[RARITY]"), new Vector2(0f, 290f), new Vector2(UITheme.DialogWidth, 40f), UITheme.FontBody,
             TextAnchor.MiddleLeft, UITheme.TextSecondary, "RarityHeading");
-        Button Criterion(string name, string label, float x, float y) =>
-            UIBuilder.Button(panel, name, label, new Vector2(x, y), new Vector2(140f, 66f), ButtonStyle.Secondary, UITheme.FontBody);
+        Button Criterion(string name, string label, float x, float y) => CriterionButton(panel, name, label, new Vector2(x, y));
         d._rarity1 = Criterion("Rarity1", texts.GetString("[RARITY_1]"), -225f, 230f);
         d._rarity2 = Criterion("Rarity2", texts.GetString("[RARITY_2]"), -75f, 230f);
         d._rarity3 = Criterion("Rarity3", texts.GetString("[RARITY_3]"), 75f, 230f);
@@ -148,6 +162,23 @@ public sealed class EquipmentSellBundleSelectDialog : DialogBase, ICodeTemplate
         d._cancel = UIBuilder.Button(panel, "Cancel", texts.GetString("[CANCEL]"), new Vector2(-150f, -320f), UITheme.ButtonSize, ButtonStyle.Secondary);
         d._select = UIBuilder.Button(panel, "Select", texts.GetString("[SELECT]"), new Vector2(150f, -320f), UITheme.ButtonSize, ButtonStyle.Primary);
         return root;
+    }
+
+    /// <summary>A criterion: the theme's button picture, untinted, under a white outlined label; its look follows its state.</summary>
+    private static Button CriterionButton(Transform parent, string name, string label, Vector2 position)
+    {
+        var go = UIFactory.CreateUI(name, parent, position, new Vector2(140f, 66f));
+        var image = go.AddComponent<Image>();
+        image.Type = ImageType.Sliced;
+        image.Sprite = UITheme.Sprites?.Button;
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var text = UIBuilder.Label(go.Transform, label, UITheme.FontBody, TextAnchor.MiddleCenter, Color.White);
+        text.Bold = true;
+        text.Outline = true;
+        text.OutlineColor = UITheme.TextOnAccent;
+        text.OutlineWidth = CriterionOutlineWidth;
+        return button;
     }
 
     private static Toggle Switch(Transform parent, string name, string label, Vector2 position)

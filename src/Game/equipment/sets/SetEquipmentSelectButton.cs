@@ -43,7 +43,7 @@ public sealed class SetEquipmentSelectButton : Component, ICodeTemplate
         {
             if (_jobName is not null) _jobName.Value = MasterRecord.GetMasterOf<JobMB>().Get(set.jobId)?.name ?? "";
             if (_setName is not null) _setName.Value = string.IsNullOrEmpty(set.deckName) ? texts.GetString("[SET_EQUIPMENT_NOT_SET_NAME]") : set.deckName;
-            if (_battlePower is not null) _battlePower.Value = MathEx.Comma(info.battlePower);
+            if (_battlePower is not null) _battlePower.Value = info.battlePower.ToString(CultureInfo.InvariantCulture);
             _battlePowerObject?.SetActive(true);
             _unregisteredObject?.SetActive(false);
             weaponId = set.weaponIdList is [var first, ..] ? first : 0;

@@ -24,7 +24,7 @@ public sealed class QuestChallengeConditionUIScript : Component, ICodeTemplate
         var result = true;
         if (challengeCondition.hasBattlePowerCondition)
         {
-            var line = Line(texts.GetString("[CHALLENGE_CONDITION_BATTLE_POWER]", MathEx.Comma(challengeCondition.battlePower)), "");
+            var line = Line(texts.GetString("[CHALLENGE_CONDITION_BATTLE_POWER]", challengeCondition.battlePower.ToString(CultureInfo.InvariantCulture)), "");
             result = user.BattlePower >= challengeCondition.battlePower;
             if (result) line.SetCheck(true);
         }

@@ -54,7 +54,7 @@ public sealed class ScoreAttackRankerItemPartsUIScript : Component
         }
         else ZerynLogger.LogError("JobMBから該当するデータが見つかりませんでした。");
         _userName.Value = info.thumbnail?.userName ?? "";
-        _battlePower.Value = MathEx.Comma(info.battlePower);
+        _battlePower.Value = info.battlePower.ToString(CultureInfo.InvariantCulture);
         _playerRank.Value = info.level.ToString(CultureInfo.InvariantCulture);
         _buttonStream?.Dispose();
         var userId = info.userId;

@@ -73,14 +73,14 @@ public class QuestJoinSelectButton : Component, ICodeTemplate
         {
             _requieredBattlePowerObj.SetActive(true);
             // Caption and number set whole, so a button set up again does not append a second number.
-            _textRequiredBattlePower.Value = texts.GetString("[BATTLE_POWER]") + " " + MathEx.Comma(condition.battlePower);
+            _textRequiredBattlePower.Value = texts.GetString("[BATTLE_POWER]") + " " + condition.battlePower.ToString(CultureInfo.InvariantCulture);
         }
         if (quest is { timeLimit: > 0 })
         {
             _timerObj.SetActive(true);
             _timerText.Value = texts.GetString("[SECOND]", quest.timeLimit / 10);
         }
-        _battlePower.Value = MathEx.Comma(userInfo.battlePower);
+        _battlePower.Value = userInfo.battlePower.ToString(CultureInfo.InvariantCulture);
         _rank.Value = userInfo.rankLevel.ToString(CultureInfo.InvariantCulture);
         if (IsSimple || quest is null) return;
         if (_questText is not null) _questText.Value = quest.title ?? "";

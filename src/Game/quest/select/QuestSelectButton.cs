@@ -146,7 +146,7 @@ public sealed class QuestSelectButton : Component, ICodeTemplate
         if (condition is not null)
         {
             if (condition.hasBattlePowerCondition && user.BattlePower < condition.battlePower)
-                note = texts.GetString("[CHALLENGE_CONDITION_BATTLE_POWER]", MathEx.Comma(condition.battlePower));
+                note = texts.GetString("[CHALLENGE_CONDITION_BATTLE_POWER]", condition.battlePower.ToString(CultureInfo.InvariantCulture));
             if (condition.isTicketQuest && QuestRewardUtil.OwnedTickets(_questTicketId) < condition.useTicketCount)
                 note = texts.GetString("[CHALLENGE_CONDITION_INSUFFICIENT]");
             var jobBlocked = condition.hasJobCondition && condition.jobIdList?.Contains(user.UserEquipmentInfo?.jobId ?? 0) != true;

@@ -53,7 +53,7 @@ public sealed class ExchangeItem : ExchangeItemBase, ICodeTemplate
     public bool CheckBattlePower()
     {
         if (_zoneExchangeItemMB is not { } entry || !ExchangeRules.IsBattlePowerShort(Data, entry)) return false;
-        ShowFilter(Texts.GetString("[BATTLE_POWER_NEW_LINE]", MathEx.Comma(entry.requiredMaxBattlePower)));
+        ShowFilter(Texts.GetString("[BATTLE_POWER_NEW_LINE]", entry.requiredMaxBattlePower.ToString(CultureInfo.InvariantCulture)));
         return true;
     }
 

@@ -7,18 +7,18 @@ public sealed partial class ScreenShell
 {
     /// <summary>
     /// The back key: ignored while the loading view is up (unless a dialog opened over it, which a player answers
-    /// as by a tap) or a tutorial guide or combat toast shows on a floating layer; else the top dialog's, else the
-    /// top window's back key; with no screen at all, the quit question.
+    /// as by a tap), while anything shows on the floating layer over the dialogs (a guide, the help desk) or a
+    /// tutorial guide or combat toast over the pages; else the top dialog's, else the top window's back key; with no
+    /// screen at all, the quit question.
     /// </summary>
     internal void BackKey(UIManager ui)
     {
         if (!KeysReachScreens(ui)) return;
-        if (ShownPanel(ui, overDialogs: true) is { } over) over.TryClick();
-        else if (ui.currentDialogInfo?.component is { } dialog)
+        if (ui.currentDialogInfo?.component is { } dialog)
         {
             if (!DeclaresNoBackKey(dialog)) dialog.BackButton();
         }
-        else if (ShownPanel(ui, overDialogs: false) is { } panel) panel.TryClick();
+        else if (ShownPanel(ui) is { } panel) panel.TryClick();
         else if (ui.currentWindowInfo?.component is { } window)
         {
             if (!DeclaresNoBackKey(window)) window.BackButton();
@@ -30,8 +30,8 @@ public sealed partial class ScreenShell
     private readonly List<(Component Panel, Button Close)> _backPanels = new();
 
     /// <summary>
-    /// A panel that shows outside the screen stacks (the help desk over the dialogs, the chat's panel over the zone):
-    /// while it shows, the back key taps its close control before the screen beneath hears the key.
+    /// A panel that shows outside the screen stacks over the zone (the chat's panel): while it shows, the back key
+    /// taps its close control before the screen beneath hears the key.
     /// </summary>
     public void BackPanel(Component panel, Button close)
     {
@@ -39,9 +39,9 @@ public sealed partial class ScreenShell
         _backPanels.Add((panel, close));
     }
 
-    // The close control of the latest shown panel of that band: over the dialogs (on the guide layer above them), or
-    // over the zone with no page above it (a panel inside the top window counts too).
-    private Button? ShownPanel(UIManager ui, bool overDialogs)
+    // The close control of the latest shown panel over the zone with no page above it (a panel inside the top window
+    // counts too).
+    private Button? ShownPanel(UIManager ui)
     {
         for (var i = _backPanels.Count - 1; i >= 0; i--)
         {
@@ -52,9 +52,7 @@ public sealed partial class ScreenShell
                 continue;
             }
             if (!panel.GameObject.ActiveInHierarchy || !close.GameObject.ActiveInHierarchy || !close.IsInteractable() || !CanvasGroup.AllowsInteraction(panel.GameObject)) continue;
-            var onGuides = Within(panel.Transform, _guides);
-            if (onGuides != overDialogs) continue;
-            if (onGuides || OverTopWindow(ui, panel)) return close;
+            if (OverTopWindow(ui, panel)) return close;
         }
         return null;
     }
@@ -82,10 +80,11 @@ public sealed partial class ScreenShell
         ui.currentDialogInfo?.component is CommonDialogUIScript { Form: CommonDialogInfo.DialogType.OneButton } dialog
         && dialog.GameObject.ActiveInHierarchy && !DeclaresNoBackKey(dialog) && KeysReachScreens(ui);
 
-    // The keys reach the screens unless a guide holds them, or the loading view covers the top dialog (or there is none).
+    // The keys reach the screens unless the layer over the dialogs shows anything, a guide over the pages holds them,
+    // or the loading view covers the top dialog (or there is none).
     private bool KeysReachScreens(UIManager ui)
     {
-        if (ShowsGuide(_floating) || ShowsGuide(_guides)) return false;
+        if (ShowsAnyPart(_guides) || ShowsGuide(_floating)) return false;
         return !ui.IsLoadingViewShown || ui.currentDialogInfo?.component is { } dialog && LiesOverLoadingView(ui, dialog);
     }
 
@@ -94,7 +93,16 @@ public sealed partial class ScreenShell
         ui.LoadingView is { } view && dialog.Transform.Parent is { } layer && ReferenceEquals(view.Transform.Parent, layer)
         && dialog.Transform.SiblingIndex > view.Transform.SiblingIndex;
 
-    // Only what the floating layers are for holds the back key: a shown tutorial guide or combat toast.
+    // Whatever shows on the layer over the dialogs (a guide, the combat toast, the help desk) lies over every screen.
+    private static bool ShowsAnyPart(Transform layer)
+    {
+        if (!layer.GameObject.ActiveSelf) return false;
+        for (var i = 0; i < layer.ChildCount; i++)
+            if (layer.GetChild(i).GameObject.ActiveSelf) return true;
+        return false;
+    }
+
+    // Over the pages only what the floating layer is for holds the back key: a shown tutorial guide or combat toast.
     private static bool ShowsGuide(Transform layer)
     {
         if (!layer.GameObject.ActiveSelf) return false;

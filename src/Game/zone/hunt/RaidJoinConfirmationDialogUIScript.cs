@@ -57,7 +57,7 @@ public sealed class RaidJoinConfirmationDialogUIScript : DialogBase, ICodeTempla
         if (p.TryGetValue("userInfo", out var user) && user is UserMatchMakingInfo userInfo)
         {
             _userName.Value = userInfo.userName ?? "";
-            _battlePower.Value = MathEx.Comma(userInfo.battlePower);
+            _battlePower.Value = userInfo.battlePower.ToString(CultureInfo.InvariantCulture);
             _rank.Value = userInfo.rankLevel.ToString(CultureInfo.InvariantCulture);
             RaidJoinPanelPartsUIScript.BindProfileHold(_avatarThumbnailButton, userInfo.userId, this);
         }

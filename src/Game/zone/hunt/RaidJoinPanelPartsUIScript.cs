@@ -74,11 +74,11 @@ public sealed class RaidJoinPanelPartsUIScript : Component, ICodeTemplate
             _avatarThumbnail.Texture = AvatarThumbnailManager.Instance.RequestUserThumbnail((Kelvo.Darv.Service.Avatar.AvatarInfo)thumbnail, userInfo.userId,
                 (int)_avatarThumbnail.RectTransform.SizeDelta.X, AvatarThumbnailManager.DEFAULT_QUEUE_KEY);
         _userName.Value = userInfo.userName ?? "";
-        _battlePower.Value = MathEx.Comma(userInfo.battlePower);
+        _battlePower.Value = userInfo.battlePower.ToString(CultureInfo.InvariantCulture);
         _rank.Value = userInfo.rankLevel.ToString(CultureInfo.InvariantCulture);
         // Caption and number set whole, so a panel set up again does not append a second number.
         _textRequiredBattlePower.Value = ApplicationContext.LocaledTextResource.GetString("[RAID_REQUIRED_BATTLE_POWER]") + " "
-            + MathEx.Comma(RequiredBattlePower(data));
+            + RequiredBattlePower(data).ToString(CultureInfo.InvariantCulture);
         _timerObj.SetActive(data.questMB is { timeLimit: > 0 });
         _timerText.Value = data.questMB is { timeLimit: > 0 } quest ? ApplicationContext.LocaledTextResource.GetString("[SECOND]", quest.timeLimit / 10) : "";
         NextRewards = FirstClearRewards(data);

@@ -56,9 +56,10 @@ public sealed class BackKeyPlacesTests : IDisposable
     [InlineData(Place.ZoneSelectFromTheZone, "AskingZoneWindow", null, false, false)]
     // Until then the zone select keeps the back key from closing it.
     [InlineData(Place.ZoneSelectInTheTutorial, "ZoneMenuUIScript", null, false, false)]
-    // The help desk lies over every screen: the back key is its cancel, and nothing beneath hears it.
-    [InlineData(Place.HelpDeskAtTheTitle, null, null, false, false)]
-    [InlineData(Place.HelpDeskFromMore, null, "ClosableDialog", false, false)]
+    // The help desk lies over every screen on the layer over the dialogs: the back key does nothing while it shows,
+    // neither to it nor to anything beneath; its cancel closes it.
+    [InlineData(Place.HelpDeskAtTheTitle, null, null, true, false)]
+    [InlineData(Place.HelpDeskFromMore, null, "ClosableDialog", true, false)]
     // The chat's panel open over the zone closes; the zone does not ask to go back to the title.
     [InlineData(Place.ChatPanelOverTheZone, "AskingZoneWindow", null, false, false)]
     public void Escape_answers_the_screen_or_panel_on_top(Place place, string? window, string? dialog, bool desk, bool panel)

@@ -169,14 +169,16 @@ public sealed class BackKeyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    [InlineData(true, true)]
-    public void Escape_answers_under_whatever_a_floating_layer_holds_but_a_shown_tutorial_guide(bool aboveDialogs, bool guide)
+    // a floating layer over the dialogs or the pages, a tutorial guide or a plain part there, whether the dialog hears Escape
+    [InlineData(false, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    public void Escape_is_held_by_anything_shown_over_the_dialogs_and_by_a_guide_over_the_pages(bool aboveDialogs, bool guide, bool answered)
     {
         var layer = aboveDialogs ? _f.UI.floatingDialogObjectParent : _f.UI.floatingObjectParent;
         layer.GameObject.SetActive(true);
-        // What a screen left there (a help-desk part, a floating panel) or a finger guiding a tap.
+        // What a screen put there (the help desk, a floating panel) or a finger guiding a tap.
         var child = new GameObject(guide ? "Guide" : "FloatingPanel", new RectTransform());
         child.Transform.SetParent(layer, false);
         if (guide) child.AddComponent<TapGuideFinger>();
@@ -184,8 +186,14 @@ public sealed class BackKeyTests : IDisposable
 
         _f.Host.PressKey(Key.Escape);
 
-        Assert.Equal(guide ? [] : ["Close.Tap"], ScreenLog.Calls);
-        Assert.Equal(guide, _f.UI.currentDialogInfo is not null);
+        Assert.Equal(answered ? ["Close.Tap"] : [], ScreenLog.Calls);
+        Assert.Equal(!answered, _f.UI.currentDialogInfo is not null);
+
+        // Once the layer is empty again the dialog hears the key.
+        EngineObject.Destroy(child);
+        _f.Host.Step();
+        if (!answered) _f.Host.PressKey(Key.Escape);
+        Assert.Null(_f.UI.currentDialogInfo);
     }
 
     [Theory]

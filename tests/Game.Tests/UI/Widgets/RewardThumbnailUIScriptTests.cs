@@ -67,7 +67,7 @@ public sealed class RewardThumbnailUIScriptTests : IDisposable
     }
 
     [Fact]
-    public void A_ticket_and_a_title_show_their_own_thumbnails_and_unknown_ones_keep_the_kind()
+    public void A_ticket_and_a_title_show_their_own_thumbnails_and_an_unknown_one_keeps_its_template()
     {
         _f.Masters.Set(new QuestTicketMB { id = 2, name = "Talisman", iconPath = "UI/Icon/Talisman", imagePath = "UI/Item/Talisman" })
             .Set(new UserTitleMB { id = 4, title = "Festival Veteran" });
@@ -86,8 +86,12 @@ public sealed class RewardThumbnailUIScriptTests : IDisposable
 
         thumb.Init(ItemRowFixture.Item(RewardType.QuestTicket, 9), true, null);
         _f.Host.Step();
-        Assert.Null(thumb.KindThumbnail);
-        Assert.True(thumb._kindLabel!.GameObject.ActiveSelf);
+        var unknown = thumb.KindThumbnail!.GetComponent<TicketThumbnailUIScript>()!;
+        // Its picture unfilled is no blank square.
+        Assert.Null(unknown._itemImage.Sprite);
+        Assert.False(unknown._itemImage.GameObject.ActiveSelf);
+        Assert.False(thumb._kindLabel!.GameObject.ActiveSelf);
+        Assert.True(thumb.OpensItemDetail);
     }
 
     [Fact]
@@ -128,6 +132,8 @@ public sealed class RewardThumbnailUIScriptTests : IDisposable
     [InlineData(RewardType.FishingStamina, false, "Fishing stamina")]
     public void Without_pictures_it_shows_the_themes_frame_and_the_kind(RewardType type, bool isPaid, string kind)
     {
+        // The material's row is there and names no picture.
+        _f.Masters.Set(new MaterialItemMB { id = 99, name = "Ore" });
         var thumb = _f.Thumbnail();
 
         thumb.Init(ItemRowFixture.Item(type, 99), false, Paid(isPaid));
@@ -194,7 +200,7 @@ public sealed class RewardThumbnailUIScriptTests : IDisposable
     }
 
     [Fact]
-    public void A_premium_voice_shows_its_name_and_gender_in_place_of_the_icon_and_an_unknown_one_keeps_the_kind()
+    public void A_premium_voice_shows_its_name_and_gender_in_place_of_the_icon_and_an_unknown_one_keeps_its_template()
     {
         _f.Masters.Set(new RPVoiceTypeMB { id = 3, display = "Bold", gender = GenderType.Male });
         var thumb = _f.Thumbnail();
@@ -208,12 +214,12 @@ public sealed class RewardThumbnailUIScriptTests : IDisposable
 
         thumb.Init(ItemRowFixture.Item(RewardType.PremiumRPVoice, 4), true, null);
         _f.Host.Step();
-        Assert.Null(thumb.KindThumbnail);
-        Assert.True(thumb._kindLabel.GameObject.ActiveSelf);
+        Assert.NotNull(thumb.KindThumbnail!.GetComponent<PremiumVoiceTypeThumbnail>());
+        Assert.False(thumb._kindLabel.GameObject.ActiveSelf);
     }
 
     [Fact]
-    public void A_premium_part_without_its_record_keeps_the_kind_and_logs()
+    public void A_premium_part_without_its_record_keeps_its_template_and_logs()
     {
         using var log = new Talvorn.Game.Tests.Core.LogCapture();
         var thumb = _f.Thumbnail();
@@ -221,8 +227,8 @@ public sealed class RewardThumbnailUIScriptTests : IDisposable
         thumb.Init(ItemRowFixture.Item(RewardType.PremiumAvatar, 70), true, null);
         _f.Host.Step();
 
-        Assert.Null(thumb.KindThumbnail);
-        Assert.True(thumb._kindLabel!.GameObject.ActiveSelf);
+        Assert.NotNull(thumb.KindThumbnail!.GetComponent<PremiumAvatarPartsThumbnail>());
+        Assert.False(thumb._kindLabel!.GameObject.ActiveSelf);
         Assert.True(log.Has(Talvorn.Engine.Diagnostics.LogLevel.Error, PremiumAvatarPartsThumbnail.PartNotFound + 70));
     }
 }

@@ -13,8 +13,9 @@ namespace Talvorn;
 
 /// <summary>
 /// Any reward in its frame, with a count. By the reward's kind it holds that kind's own thumbnail; where
-/// the kind's picture is missing it shows the kind's fixed icon, and without either (or without the item's
-/// record) the name of the item's kind, so it is never blank. With details enabled a tap or a 350 ms hold
+/// the kind's picture is missing it shows the kind's fixed icon, and without either the name of the item's kind.
+/// An item whose record is missing keeps its kind's thumbnail as the template has it, and its touch; equipment
+/// without its record leaves the frame empty and takes no touch. With details enabled a tap or a 350 ms hold
 /// opens what the kind shows: the item detail with the stock held at the touch, the equipment detail, the
 /// voice preview or the title detail.
 /// </summary>
@@ -92,14 +93,17 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
         // A reused thumbnail touches for what it shows now.
         _touchAction = null;
         OpensItemDetail = false;
-        var (thumbnail, picture, action) = CreateKindThumbnail(itemData, isPaid, detailEnabled);
-        var drawn = false;
+        var (thumbnail, picture, action, recordMissing) = CreateKindThumbnail(itemData, isPaid, detailEnabled);
+        // Without its record an item keeps the template's picture; equipment keeps an empty frame.
+        var drawn = recordMissing;
         if (thumbnail is not null)
         {
             KindThumbnail = thumbnail.GameObject;
             KindPicture = picture;
             Place(thumbnail, itemData.type == RewardType.EquipmentItem);
-            drawn = FillPicture(picture, itemData, isPaid);
+            if (!recordMissing) drawn = FillPicture(picture, itemData, isPaid);
+            // The template's picture is filled from the record; without one it is a blank square, left out.
+            else if (picture is { Sprite: null }) picture.GameObject.SetActive(false);
         }
         if (_kindLabel is not null)
         {
@@ -236,27 +240,28 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
     private static void OpenDialog<T>(Dictionary<string, object?> param) where T : DialogBase =>
         UIManager.Instance.OpenDialogAsync<T>(param, displayingOnDialog: false);
 
-    // The kind's own thumbnail, the image holding its picture, and what a touch opens. Kinds whose record is
-    // missing make nothing; the two equipment kinds wire their inner thumbnail instead of the reward's button.
-    private (Component? Thumbnail, Image? Picture, Action? Touch) CreateKindThumbnail(CommonItemData item, bool isPaid, bool detailEnabled)
+    // The kind's own thumbnail, the image holding its picture, what a touch opens, and whether the item's record
+    // is missing. Equipment without its record makes nothing; the two equipment kinds wire their inner thumbnail
+    // instead of the reward's button.
+    private (Component? Thumbnail, Image? Picture, Action? Touch, bool RecordMissing) CreateKindThumbnail(CommonItemData item, bool isPaid, bool detailEnabled)
     {
         var id = item.itemId;
         switch (item.type)
         {
             case RewardType.EquipmentItem:
             {
-                if (Row<EquipmentItemMB>(id) is not { } master) return default;
+                if (Row<EquipmentItemMB>(id) is not { } master) return Missing();
                 var equipment = Create<EquipmentItemThumbnail>();
                 equipment.CreateFromMasterData(master, true, item.itemLevel, GenderType.None);
                 equipment.SetNewIcon(item.isNew);
                 equipment.SetPresentIcon(item.isPresent);
                 if (detailEnabled) equipment.ShowDetailDialogByTouch();
                 else equipment.HideButton();
-                return (equipment, equipment._itemImage, null);
+                return (equipment, equipment._itemImage, null, false);
             }
             case RewardType.EquipmentStock:
             {
-                if (Row<EquipmentItemMB>(id) is not { } master) return default;
+                if (Row<EquipmentItemMB>(id) is not { } master) return Missing();
                 var stock = new UserEquipmentItemInfo(id);
                 var equipment = Create<EquipmentItemThumbnail>();
                 equipment.HideButton();
@@ -268,14 +273,14 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
                 {
                     ["equipmentItemMB"] = master,
                     ["userEquipmentItemInfo"] = stock,
-                }));
+                }), false);
             }
             case RewardType.WeaponSkillMaterial or RewardType.ArmorSkillMaterial or RewardType.AccessorySkillMaterial:
             {
                 var material = Create<SkillMaterialThumbnailUIScript>();
                 material.Init(item.itemSize, item.type);
                 material.SetPresentIcon(item.isPresent);
-                return (material, material._itemImage, ShowItemDetailDialog);
+                return (material, material._itemImage, ShowItemDetailDialog, false);
             }
             case RewardType.Currency:
             {
@@ -283,80 +288,76 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
                 // The paid currency has its own picture where the content has one.
                 if (isPaid && LoadSprite(RewardIconPaths.PaidCurrencyIconPath) is { } paid) currency._iconImage.Sprite = paid;
                 currency.SetPaidIcon(isPaid || id == PaidCurrencyItemId);
-                return (currency, currency._iconImage, ShowItemDetailDialog);
+                return (currency, currency._iconImage, ShowItemDetailDialog, false);
             }
             case RewardType.WeaponPoint or RewardType.ArmorPoint or RewardType.AccessoryPoint:
             {
                 var seed = Create<SeedThumbnailUIScript>();
                 seed.Init(item.type);
                 seed.SetPresentIcon(item.isPresent);
-                return (seed, seed._itemImage, ShowItemDetailDialog);
+                return (seed, seed._itemImage, ShowItemDetailDialog, false);
             }
             case RewardType.MaterialItem:
             {
-                // Without the table there is nothing to look the material up in.
-                if (Talvorn.MasterRecords.MasterRecord.TryGetMasterOf<MaterialItemMB>() is null) return default;
+                var missing = Row<MaterialItemMB>(id) is null;
                 var material = Create<MaterialThumbnailUIScript>();
-                material.Init(id, false);
-                if (material.ItemId != id) return Discard(material);
+                // Without the table there is nothing to look the material up in; a missing row logs itself.
+                if (Talvorn.MasterRecords.MasterRecord.TryGetMasterOf<MaterialItemMB>() is not null) material.Init(id, false);
                 material.SetPresentIcon(item.isPresent);
-                return (material, material._itemImage, ShowItemDetailDialog);
+                return (material, material._itemImage, ShowItemDetailDialog, missing);
             }
             case RewardType.PremiumAvatar:
             {
                 var part = Create<PremiumAvatarPartsThumbnail>();
                 part.Init(id);
-                if (part.imageItem.Sprite is null) return Discard(part);
                 // A hair part's picture is queued; this renders it.
                 AvatarThumbnailManager.Instance.CreateAll();
-                return (part, part.imageItem, null);
+                return (part, part.imageItem, null, Row<AvatarPartMB>(id) is null);
             }
             case RewardType.PremiumRPVoice:
             {
-                if (Row<RPVoiceTypeMB>(id) is null) return default;
                 var voice = Create<PremiumVoiceTypeThumbnail>();
                 voice.Init(id, true);
-                return (voice, null, () => OpenDialog<VoiceTypePreviewDialogUIScript>(new Dictionary<string, object?> { ["voiceTypeId"] = id }));
+                return (voice, null, () => OpenDialog<VoiceTypePreviewDialogUIScript>(new Dictionary<string, object?> { ["voiceTypeId"] = id }),
+                    Row<RPVoiceTypeMB>(id) is null);
             }
             case RewardType.UserTitle:
             {
                 var title = Create<UserTitleThumbnailUIScript>();
                 title.Init(id);
-                // Without its record the title's thumbnail has logged what is missing; the kind's name stands in.
-                if (Row<UserTitleMB>(id) is null) return Discard(title);
-                // A title is looked at in its own detail, not chosen there.
-                return (title, null, () => OpenDialog<UserTitleDetailDialogUIScript>(new Dictionary<string, object?>
+                // A title is looked at in its own detail, not chosen there; without its record the title's thumbnail
+                // has logged what is missing and stays as its template has it, its icon unfilled.
+                var titleMissing = Row<UserTitleMB>(id) is null;
+                return (title, titleMissing ? title._iconImage : null, () => OpenDialog<UserTitleDetailDialogUIScript>(new Dictionary<string, object?>
                 {
                     ["userTitleId"] = id,
                     ["userTitleDetailType"] = (int)UserTitleDetailType.OnlyDisplayMode,
-                }));
+                }), titleMissing);
             }
             case RewardType.QuestTicket:
             {
-                if (Row<QuestTicketMB>(id) is null) return default;
                 var ticket = Create<TicketThumbnailUIScript>();
                 ticket.Init(id);
                 ticket.SetPresentIcon(item.isPresent);
-                return (ticket, ticket._itemImage, ShowItemDetailDialog);
+                return (ticket, ticket._itemImage, ShowItemDetailDialog, Row<QuestTicketMB>(id) is null);
             }
             case RewardType.StatusLeaf:
             {
                 var leaf = Create<StatusLeafThumbnailUIScript>();
                 leaf.Init(id, item.isFrame);
-                // A leaf without its record hides itself.
-                if (!leaf.GameObject.ActiveSelf) return Discard(leaf);
+                // A leaf without its record hides itself, leaving the frame and the touch.
                 LeafThumbnail = leaf;
-                return (leaf, null, ShowItemDetailDialog);
+                return (leaf, null, ShowItemDetailDialog, !leaf.GameObject.ActiveSelf);
             }
             case RewardType.FishingStamina:
             {
                 var stamina = Create<FishingStaminaRecoveryThumbnailUIScript>();
-                return (stamina, FixedPictureTemplate.PictureOf(stamina), ShowItemDetailDialog);
+                return (stamina, FixedPictureTemplate.PictureOf(stamina), ShowItemDetailDialog, false);
             }
             case RewardType.QuestSkipTicket:
             {
                 var skip = Create<QuestSkipItemThumbnailUIScript>();
-                return (skip, FixedPictureTemplate.PictureOf(skip), ShowItemDetailDialog);
+                return (skip, FixedPictureTemplate.PictureOf(skip), ShowItemDetailDialog, false);
             }
             default:
                 return default;
@@ -365,11 +366,7 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
 
     private T Create<T>() where T : Component => UIManager.Instance.CreateContent<T>(_thumbnailPlaceholder ?? Transform);
 
-    private static (Component?, Image?, Action?) Discard(Component thumbnail)
-    {
-        Destroy(thumbnail.GameObject);
-        return default;
-    }
+    private static (Component?, Image?, Action?, bool) Missing() => (null, null, null, true);
 
     // First in the placeholder, shrunk to the frame; only the equipment keeps its own touches, the other kinds
     // leave them to the reward's button.
