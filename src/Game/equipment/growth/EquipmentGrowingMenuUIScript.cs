@@ -1,3 +1,4 @@
+using Kelvo.Darv.Master;
 using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
@@ -34,9 +35,8 @@ public sealed partial class EquipmentGrowingMenuUIScript : WindowBase, ICodeTemp
 
     public override void Init(WindowInfo info)
     {
-        var texts = ApplicationContext.LocaledTextResource;
-        Lock(_reinforcementButton, _reinforcementButtonCover, GrowthScreens.IsReinforcementUnlocked(), texts.GetString("[GROWTH_LOCKED_REINFORCEMENT]"));
-        Lock(_limitBreakButton, _limitBreakButtonCover, GrowthScreens.IsLimitBreakUnlocked(), texts.GetString("[GROWTH_LOCKED_LIMIT_BREAK]"));
+        Lock(_reinforcementButton, _reinforcementButtonCover, GrowthScreens.IsReinforcementUnlocked(), TutorialLock(0, "[GROWTH_LOCKED_REINFORCEMENT]"));
+        Lock(_limitBreakButton, _limitBreakButtonCover, GrowthScreens.IsLimitBreakUnlocked(), TutorialLock(1, "[GROWTH_LOCKED_LIMIT_BREAK]"));
         Lock(_monsterTraniningButton, _monsterTrainingCover, GrowthScreens.RankLevel >= GrowthScreens.MonsterTrainingRank, OpensAtRank(GrowthScreens.MonsterTrainingRank));
         Lock(_combineEquipmentButton, _combineEquipmentCover, GrowthScreens.RankLevel >= GrowthScreens.CombineRank, OpensAtRank(GrowthScreens.CombineRank));
 
@@ -62,6 +62,11 @@ public sealed partial class EquipmentGrowingMenuUIScript : WindowBase, ICodeTemp
         cover.SetActive(!unlocked);
         if (cover.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Value = reason;
     }
+
+    // A tutorial lock waits for its quest, then for its guide: with the quest cleared the cover says the guide is left.
+    private static string TutorialLock(int questIndex, string questKey) =>
+        ApplicationContext.LocaledTextResource.GetString(
+            TransitionPageUtil.IsCompleteTutorialQuest(TutorialType.None, questIndex, 1) ? "[GROWTH_LOCKED_GUIDE]" : questKey);
 
     private static string OpensAtRank(int rank) =>
         ApplicationContext.LocaledTextResource.GetString("[OPENS_AT_RANK]", rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
