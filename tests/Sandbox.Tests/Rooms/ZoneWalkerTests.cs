@@ -206,6 +206,31 @@ public sealed class ZoneWalkerTests
     }
 
     [Fact]
+    public void A_room_s_walkers_say_a_dozen_different_texts_before_one_comes_again()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "talvorn-walker-chat-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var store = new PlayerStore(dir, new SandboxClock(), new SandboxRandom(4242));
+            var walkers = new DemoKits(store, dir, "fresh").EnsurePopulation();
+            var users = new PlayerStoreRoomUserDirectory(store);
+
+            // Lines go to the room's walkers in turn, a text then a voice line.
+            for (var line = 0; line < 24; line++) users.PostZoneChat(walkers[line % walkers.Count], "zone-3-1", line);
+
+            var texts = Talvorn.Sandbox.Api.Chat.ChatBoard.Of(store).Log(MQChatRoutingKey.ZoneChat("zone-3-1"))
+                .Where(m => m.messageType == ChatMessageType.Text).Select(m => m.message).ToList();
+            Assert.Equal(12, texts.Count);
+            Assert.Equal(texts.Count, texts.Distinct().Count());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task A_private_room_has_no_walkers()
     {
         await using var f = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualZoneClock = true, Walkers = 3, WalkerPopulation = Population });
