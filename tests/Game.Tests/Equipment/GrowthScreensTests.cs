@@ -105,7 +105,7 @@ public sealed class GrowthScreensTests : IDisposable
         Assert.Equal(combineLocked ? "Opens at rank 40" : null, Lock(menu._combineEquipmentButton, menu._combineEquipmentCover));
     }
 
-    private const string Guide = "Opens with its guide in the zone";
+    private const string Guide = "Opens with its guide";
 
     [Fact]
     public void A_missing_tutorial_list_counts_as_not_cleared_and_back_does_nothing_while_disabled()
