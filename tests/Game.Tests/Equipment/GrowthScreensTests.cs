@@ -79,10 +79,10 @@ public sealed class GrowthScreensTests : IDisposable
     [Theory]
     [InlineData(TutorialType.End, false, false, 40, null, null, false, false)]
     [InlineData((TutorialType)12, true, true, 29, Guide, Guide, true, true)]
-    [InlineData((TutorialType)12, false, false, 29, "After the first quest", "After the third quest", true, true)]
-    [InlineData(TutorialType.System4, true, false, 30, null, "After the third quest", false, true)]
+    [InlineData((TutorialType)12, false, false, 29, Quest, Quest, true, true)]
+    [InlineData(TutorialType.System4, true, false, 30, null, Quest, false, true)]
     [InlineData(TutorialType.System4, true, true, 30, null, Guide, false, true)]
-    [InlineData(TutorialType.System5, false, true, 39, "After the first quest", null, false, true)]
+    [InlineData(TutorialType.System5, false, true, 39, Quest, null, false, true)]
     [InlineData(TutorialType.System5, true, true, 1, null, null, true, true)]
     public void The_menu_locks_its_entries_by_tutorial_step_cleared_tutorial_quests_and_rank(TutorialType step, bool quest0, bool quest1, int rank,
         string? reinforcementLock, string? limitBreakLock, bool trainingLocked, bool combineLocked)
@@ -106,6 +106,20 @@ public sealed class GrowthScreensTests : IDisposable
     }
 
     private const string Guide = "Opens with its guide";
+    // Without the quest's record.
+    private const string Quest = "After a tutorial quest";
+
+    [Fact]
+    public void A_lock_waiting_for_its_quest_names_the_quest_by_its_record()
+    {
+        _world.Tables.Set(new QuestMB { id = Quest0, title = "Meadow Woods 1: Trail 1" }, new QuestMB { id = Quest1, title = "Meadow Woods 1: Trail 2" });
+        ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.System3 };
+
+        var menu = UIManager.Instance.OpenWindow<EquipmentGrowingMenuUIScript>()!;
+
+        string Caption(GameObject cover) => cover.GetComponentInChildren<Text>(includeInactive: true)!.Value;
+        Assert.Equal(("After Meadow Woods 1: Trail 1", "After Meadow Woods 1: Trail 2"), (Caption(menu._reinforcementButtonCover), Caption(menu._limitBreakButtonCover)));
+    }
 
     [Fact]
     public void A_missing_tutorial_list_counts_as_not_cleared_and_back_does_nothing_while_disabled()

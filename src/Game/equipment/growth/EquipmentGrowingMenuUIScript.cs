@@ -1,7 +1,9 @@
 using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
+using Talvorn.MasterRecords;
 
 namespace Talvorn.UI;
 
@@ -63,10 +65,16 @@ public sealed partial class EquipmentGrowingMenuUIScript : WindowBase, ICodeTemp
         if (cover.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Value = reason;
     }
 
-    // A tutorial lock waits for its quest, then for its guide: with the quest cleared the cover says the guide is left.
-    private static string TutorialLock(int questIndex, string questKey) =>
-        ApplicationContext.LocaledTextResource.GetString(
-            TransitionPageUtil.IsCompleteTutorialQuest(TutorialType.None, questIndex, 1) ? "[GROWTH_LOCKED_GUIDE]" : questKey);
+    // A tutorial lock waits for its quest, named by its record, then for its guide: with the quest cleared the cover
+    // says the guide is left.
+    private static string TutorialLock(int questIndex, string fallbackKey)
+    {
+        var texts = ApplicationContext.LocaledTextResource;
+        if (TransitionPageUtil.IsCompleteTutorialQuest(TutorialType.None, questIndex, 1)) return texts.GetString("[GROWTH_LOCKED_GUIDE]");
+        var quests = ConfigData.Instance.tutorialQuestIds;
+        var title = quests is not null && questIndex < quests.Length ? MasterRecord.TryGetMasterOf<QuestMB>()?.Get(quests[questIndex])?.title : null;
+        return string.IsNullOrEmpty(title) ? texts.GetString(fallbackKey) : texts.GetString("[GROWTH_LOCKED_BY_QUEST]", title);
+    }
 
     private static string OpensAtRank(int rank) =>
         ApplicationContext.LocaledTextResource.GetString("[OPENS_AT_RANK]", rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
