@@ -112,13 +112,13 @@ public sealed class GrowthScreensTests : IDisposable
     [Fact]
     public void A_lock_waiting_for_its_quest_names_the_quest_by_its_record()
     {
-        _world.Tables.Set(new QuestMB { id = Quest0, title = "Meadow Woods 1: Trail 1" }, new QuestMB { id = Quest1, title = "Meadow Woods 1: Trail 2" });
+        _world.Tables.Set(new QuestMB { id = Quest0, title = "Whisper Woods 1: Trail 1" }, new QuestMB { id = Quest1, title = "Whisper Woods 1: Trail 2" });
         ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.System3 };
 
         var menu = UIManager.Instance.OpenWindow<EquipmentGrowingMenuUIScript>()!;
 
         string Caption(GameObject cover) => cover.GetComponentInChildren<Text>(includeInactive: true)!.Value;
-        Assert.Equal(("After Meadow Woods 1: Trail 1", "After Meadow Woods 1: Trail 2"), (Caption(menu._reinforcementButtonCover), Caption(menu._limitBreakButtonCover)));
+        Assert.Equal(("After Whisper Woods 1: Trail 1", "After Whisper Woods 1: Trail 2"), (Caption(menu._reinforcementButtonCover), Caption(menu._limitBreakButtonCover)));
     }
 
     [Fact]
