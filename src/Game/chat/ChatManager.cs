@@ -128,17 +128,6 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
         manager._subscription = null;
     }
 
-    /// <summary>
-    /// A group the player is no longer in stops being the Group tab's conversation: its name goes from the tab's
-    /// title and the tab's log empties (the option menu follows the choice). Other groups' choices stay.
-    /// </summary>
-    public static void ForgetGroupChoice(long groupId)
-    {
-        if (groupId <= 0 || Settings.groupId.Value != groupId) return;
-        Settings.groupName = "";
-        Settings.groupId.Value = 0;
-    }
-
     protected override void OnDestroy()
     {
         if (ReferenceEquals(_alive, this)) _alive = null;

@@ -117,7 +117,7 @@ public sealed class GroupDetailDialogUIScript : SocialDialogBase, ICodeTemplate
     /// <summary>A group left or broken up: its unread mark, its last-read entry and its place on the chat's Group tab go.</summary>
     public static void ForgetGroup(long groupId)
     {
-        ChatManager.ForgetGroupChoice(groupId);
+        ApplicationContext.ChatSettingData.ForgetGroup(groupId);
         ApplicationContext.ChatSettingData.groupChatUnreadData.Remove(groupId.ToString(CultureInfo.InvariantCulture));
         PlayerPrefsUtil.SetLastReadingChatInfo("chat.group.", false, 0, groupId);
     }
