@@ -30,6 +30,7 @@ internal static class PlayerAccount
         player.Tap(PlayerMenus.Labelled("LoginToContinueDialogUIScript", "Continue"), "look up the game data of the mail login");
         player.WaitUntil(s => s.Seen().Any(w => w.Window == "LoginToContinueConfirmDialogUIScript" && w.Kind == "Text" && w.Text == name),
             $"the confirmation names the player {name}", $"the confirmation does not name {name}");
+        player.See(Look.TextContaining("The game data on this device will be replaced."), "the confirmation warns that this device's own game data goes");
         player.Tap(PlayerMenus.Labelled("LoginToContinueConfirmDialogUIScript", "Continue"), $"take {name}'s game data over to this device");
         player.See(Look.Text("Account restored"), "the notice: the account restored");
         player.Tap(PlayerZone.TapOver("Account restored"), "tap the notice to go on");

@@ -71,7 +71,7 @@ public sealed class AccountAlreadyLinked : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var (root, panel) = AccountDialogParts.Dialog<AccountAlreadyLinked>("Dialog-AccountAlreadyLinked", Height, out var d);
         AccountDialogParts.Title(panel, texts.GetString("[ACCOUNT_LINK]"), Height);
-        AccountDialogParts.Body(panel, "Description", texts.GetString("[ACCOUNT_ALREADY_LINKED_DESCRIPTION]"), 200f, 120f);
+        AccountDialogParts.Body(panel, "Description", AccountDialogParts.TakeOverText("[ACCOUNT_ALREADY_LINKED_DESCRIPTION]"), 200f, 120f);
         (d._playerId, d._playerName, d._playerLevel) = AccountDialogParts.PlayerRows(panel, 80f);
         d._linkButton = UIBuilder.Button(panel, "Link", texts.GetString("[ACCOUNT_LINK_HERE]"), new System.Numerics.Vector2(-140f, -170f), new System.Numerics.Vector2(250f, 84f));
         d._loadButton = UIBuilder.Button(panel, "Load", texts.GetString("[ACCOUNT_LOAD_DATA]"), new System.Numerics.Vector2(140f, -170f), new System.Numerics.Vector2(250f, 84f), ButtonStyle.Accent);

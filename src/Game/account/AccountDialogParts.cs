@@ -25,6 +25,13 @@ public static class AccountDialogParts
         UIBuilder.Label(panel, value, new Vector2(0f, y), new Vector2(UITheme.DialogWidth - 2f * UITheme.Padding, height), UITheme.FontBody,
             TextAnchor.MiddleCenter, UITheme.TextPrimary, name);
 
+    /// <summary>The description of a dialog that takes other game data onto this device, with the warning that this device's own goes.</summary>
+    public static string TakeOverText(string descriptionKey)
+    {
+        var texts = ApplicationContext.LocaledTextResource;
+        return texts.GetString(descriptionKey) + "\n" + texts.GetString("[DEVICE_DATA_REPLACED_WARNING]");
+    }
+
     public static Button Left(Transform panel, string name, string label, float height) =>
         UIBuilder.Button(panel, name, label, new Vector2(-140f, -height / 2f + 70f), new Vector2(250f, 84f), ButtonStyle.Secondary);
 

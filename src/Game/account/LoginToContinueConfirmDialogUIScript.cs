@@ -13,7 +13,7 @@ namespace Talvorn.UI;
 [Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class LoginToContinueConfirmDialogUIScript : DialogBase, ICodeTemplate
 {
-    private const float Height = 560f;
+    private const float Height = 600f;
 
     public Text _nameText = null!;
     public Text _rankAndBattlePowerText = null!;
@@ -66,10 +66,10 @@ public sealed class LoginToContinueConfirmDialogUIScript : DialogBase, ICodeTemp
         var texts = ApplicationContext.LocaledTextResource;
         var (root, panel) = AccountDialogParts.Dialog<LoginToContinueConfirmDialogUIScript>("Dialog-LoginToContinueConfirm", Height, out var d);
         AccountDialogParts.Title(panel, texts.GetString("[LOGIN_TO_CONTINUE]"), Height);
-        AccountDialogParts.Body(panel, "Description", texts.GetString("[LOGIN_TO_CONTINUE_CONFIRM_DESCRIPTION]"), 150f, 90f);
-        d._nameText = AccountDialogParts.Body(panel, "Name", "", 40f, 60f);
+        AccountDialogParts.Body(panel, "Description", AccountDialogParts.TakeOverText("[LOGIN_TO_CONTINUE_CONFIRM_DESCRIPTION]"), 125f, 130f);
+        d._nameText = AccountDialogParts.Body(panel, "Name", "", 10f, 60f);
         d._nameText.FontSize = UITheme.FontSubtitle;
-        d._rankAndBattlePowerText = AccountDialogParts.Body(panel, "RankAndBattlePower", "", -30f, 60f);
+        d._rankAndBattlePowerText = AccountDialogParts.Body(panel, "RankAndBattlePower", "", -55f, 60f);
         d._cancelButton = AccountDialogParts.Left(panel, "Cancel", texts.GetString("[CANCEL]"), Height);
         d._comebackButton = AccountDialogParts.Right(panel, "Comeback", texts.GetString("[LOGIN_TO_CONTINUE]"), Height);
         return root;

@@ -65,7 +65,7 @@ public sealed class RetrieveAccount : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var (root, panel) = AccountDialogParts.Dialog<RetrieveAccount>("Dialog-RetrieveAccount", Height, out var d);
         AccountDialogParts.Title(panel, texts.GetString("[RESTORE_ACCOUNT]"), Height);
-        AccountDialogParts.Body(panel, "Description", texts.GetString("[RETRIEVE_ACCOUNT_DESCRIPTION]"), 180f, 110f);
+        AccountDialogParts.Body(panel, "Description", AccountDialogParts.TakeOverText("[RETRIEVE_ACCOUNT_DESCRIPTION]"), 180f, 110f);
         (d._playerId, d._playerName, d._playerLevel) = AccountDialogParts.PlayerRows(panel, 60f);
         d._laterButton = AccountDialogParts.Left(panel, "Later", texts.GetString("[LATER]"), Height);
         d._loadProgression = AccountDialogParts.Right(panel, "Load", texts.GetString("[ACCOUNT_LOAD_DATA]"), Height);

@@ -36,6 +36,17 @@ public sealed class ChatSettingData
         groupChatUnreadData.Clear();
     }
 
+    /// <summary>
+    /// A group the player is no longer in stops being the Group tab's conversation: the name goes, and the option menu,
+    /// which follows the id, empties the tab's log and title. Another group's choice stays.
+    /// </summary>
+    public void ForgetGroup(long id)
+    {
+        if (id <= 0 || groupId.Value != id) return;
+        groupName = "";
+        groupId.Value = 0;
+    }
+
     /// <summary>Adds the text unless it is there already.</summary>
     public static void AddUnread(ReactiveCollection<string> unread, string text)
     {

@@ -335,8 +335,7 @@ public static class AssetArtBuilder
         {
             new AssetArt(path, "prefab", System.Text.Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(template, Formatting.Indented))),
             new AssetArt(far, "png", BackgroundArt.Far(path, farWidth, tall, skyPad)),
-            new AssetArt(middle, "png", BackgroundArt.Middle(path, width, tall,
-                spots?.Select(s => new Vector2(width / 2f + WorldUnits.ToPixels(s.X), skyPad + h / 2f - WorldUnits.ToPixels(s.Y))).ToList(), skyPad)),
+            new AssetArt(middle, "png", BackgroundArt.Middle(path, width, tall, skyPad)),
             new AssetArt(near, "png", BackgroundArt.Near(path, nearWidth, nearHeight)),
         };
     }

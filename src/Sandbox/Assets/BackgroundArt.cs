@@ -85,17 +85,12 @@ public static class BackgroundArt
         return c.ToPng();
     }
 
-    /// <summary>The mark drawn at each search spot of a zone: a ring around a dot of this colour.</summary>
-    public static readonly Color SpotMarkColor = new(255, 226, 96);
-
-    /// <summary>Radius of the spot mark's dot, in pixels.</summary>
-    public const int SpotMarkRadius = 9;
-
     /// <summary>
-    /// The middle ground: clear sky, rolling hills, ground, a row of trees and the marks of the given spots (pixels,
-    /// top left, y down); <paramref name="top"/> is where the screen-high band begins, in pixels from the top.
+    /// The middle ground: clear sky, rolling hills, ground and a row of trees; <paramref name="top"/> is where the
+    /// screen-high band begins, in pixels from the top. The search spots draw nothing here: a spot shows by its own
+    /// effect while it can be searched, and a place without a spot today looks like any other ground.
     /// </summary>
-    public static byte[] Middle(string key, int width, int height, IReadOnlyList<Vector2>? spots = null, int top = 0)
+    public static byte[] Middle(string key, int width, int height, int top = 0)
     {
         var m = MoodOf(key);
         var c = new PixelCanvas(width, height);
@@ -113,11 +108,6 @@ public static class BackgroundArt
             c.FillCircle(x - size * 0.3f, ground - 50 - size * 0.7f, size * 0.6f, m.Leaf);
         }
         c.FillRoundedRect(0, ground + 120, width, 26, 13, AssetPalette.Lighter(m.Ground, 0.2f));
-        foreach (var spot in spots ?? Array.Empty<Vector2>())
-        {
-            c.StrokeCircle(spot.X, spot.Y, SpotMarkRadius + 8, 4, AssetPalette.Darker(SpotMarkColor, 0.7f));
-            c.FillCircle(spot.X, spot.Y, SpotMarkRadius, SpotMarkColor);
-        }
         return c.ToPng();
     }
 

@@ -180,4 +180,23 @@ public sealed class AccountScreenTests
         Assert.Equal(visible, input._passwordCheckMark.ActiveSelf);
         Assert.Equal(visible ? Engine.UI.InputContentType.Alphanumeric : Engine.UI.InputContentType.Password, input._pwInputFieldButton.ContentType);
     }
+
+    // Every way of taking other game data onto this device (a linked login's restore, the mail login's continue, a
+    // login held by other data loaded here) says first that this device's own game data goes.
+    [Theory]
+    [InlineData(nameof(RetrieveAccount))]
+    [InlineData(nameof(LoginToContinueConfirmDialogUIScript))]
+    [InlineData(nameof(AccountAlreadyLinked))]
+    public void Taking_other_game_data_onto_this_device_warns_that_its_own_is_replaced(string dialog)
+    {
+        using var f = new StartupFixture();
+        var root = dialog switch
+        {
+            nameof(RetrieveAccount) => RetrieveAccount.BuildTemplate(),
+            nameof(LoginToContinueConfirmDialogUIScript) => LoginToContinueConfirmDialogUIScript.BuildTemplate(),
+            _ => AccountAlreadyLinked.BuildTemplate(),
+        };
+        var description = root.GetComponentsInChildren<Talvorn.Engine.UI.Text>(includeInactive: true).Single(t => t.GameObject.Name == "Description");
+        Assert.EndsWith("The game data on this device will be replaced.", description.Value);
+    }
 }

@@ -136,6 +136,40 @@ public sealed class ChatPartnerListTests : IDisposable
         }
     }
 
+    // Group 5 is the Group tab's: left, or missing from the list when it opens (removed, broken up), it leaves the
+    // tab, whose title asks for a group again and whose log is no longer that group's; another group's leave keeps it.
+    [Theory]
+    [InlineData("left", true)]
+    [InlineData("another left", false)]
+    [InlineData("listed without it", true)]
+    [InlineData("listed with it", false)]
+    [InlineData("no group listed", true)]
+    public void A_chosen_group_the_player_is_no_longer_in_leaves_the_group_tab(string how, bool gone)
+    {
+        var menu = _ui.chatTab._optionMenu!;
+        var controller = _ui.subscriptionController;
+        Settings.groupName = "Group 5";
+        Settings.groupId.Value = 5;
+        controller.UpdateAllRoutingKey();
+        _ui.chatTab.ChangeTab(ChatTabIndex.Group, false, false);
+        _f.Host.Step(20);
+        Assert.Equal(("Group 5", MQChatRoutingKey.GroupChat(5)), (menu._groupText!.Value, controller.GetActiveRoutingKey()));
+
+        var dialog = Built<GroupChatDialogUIScript>(GroupChatDialogUIScript.BuildTemplate);
+        switch (how)
+        {
+            case "left": GroupDetailDialogUIScript.ForgetGroup(5); break;
+            case "another left": GroupDetailDialogUIScript.ForgetGroup(6); break;
+            case "listed without it": dialog.OnList(new GetUserGroupListApiResponse { groupList = new List<GroupInfo> { Group(7) } }); break;
+            case "listed with it": dialog.OnList(new GetUserGroupListApiResponse { groupList = new List<GroupInfo> { Group(7), Group(5) } }); break;
+            case "no group listed": dialog.OnList(new GetUserGroupListApiResponse { groupList = new List<GroupInfo>() }); break;
+        }
+        _f.Host.Step(2);
+
+        var (title, key) = gone ? (ApplicationContext.LocaledTextResource.GetString("[GROUP]"), "") : ("Group 5", MQChatRoutingKey.GroupChat(5));
+        Assert.Equal((title, key, gone ? 0 : 5), (menu._groupText.Value, controller.GetActiveRoutingKey(), Settings.groupId.Value));
+    }
+
     [Fact]
     public void In_a_battle_the_group_functions_cannot_be_used()
     {

@@ -75,14 +75,17 @@ public sealed class GrowthScreensTests : IDisposable
         }
     }
 
+    // A lock's cover names what is left: the quest, or, with it cleared, the guide still to come.
     [Theory]
-    [InlineData(TutorialType.End, false, false, 40, true, true, false, false)]
-    [InlineData((TutorialType)12, true, true, 29, false, false, true, true)]
-    [InlineData(TutorialType.System4, true, false, 30, true, false, false, true)]
-    [InlineData(TutorialType.System5, false, true, 39, false, true, false, true)]
-    [InlineData(TutorialType.System5, true, true, 1, true, true, true, true)]
+    [InlineData(TutorialType.End, false, false, 40, null, null, false, false)]
+    [InlineData((TutorialType)12, true, true, 29, Guide, Guide, true, true)]
+    [InlineData((TutorialType)12, false, false, 29, Quest, Quest, true, true)]
+    [InlineData(TutorialType.System4, true, false, 30, null, Quest, false, true)]
+    [InlineData(TutorialType.System4, true, true, 30, null, Guide, false, true)]
+    [InlineData(TutorialType.System5, false, true, 39, Quest, null, false, true)]
+    [InlineData(TutorialType.System5, true, true, 1, null, null, true, true)]
     public void The_menu_locks_its_entries_by_tutorial_step_cleared_tutorial_quests_and_rank(TutorialType step, bool quest0, bool quest1, int rank,
-        bool reinforcement, bool limitBreak, bool trainingLocked, bool combineLocked)
+        string? reinforcementLock, string? limitBreakLock, bool trainingLocked, bool combineLocked)
     {
         ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = step };
         ApplicationContext.UserData.Rank = new RankInfo { level = rank };
@@ -91,20 +94,31 @@ public sealed class GrowthScreensTests : IDisposable
 
         var menu = UIManager.Instance.OpenWindow<EquipmentGrowingMenuUIScript>()!;
 
-        Assert.Equal(reinforcement, menu._reinforcementButton.Interactable);
-        Assert.Equal(!reinforcement, menu._reinforcementButtonCover.ActiveSelf);
-        Assert.Equal(limitBreak, menu._limitBreakButton.Interactable);
-        Assert.Equal(!limitBreak, menu._limitBreakButtonCover.ActiveSelf);
-        Assert.Equal(!trainingLocked, menu._monsterTraniningButton.Interactable);
-        Assert.Equal(trainingLocked, menu._monsterTrainingCover.ActiveSelf);
-        Assert.Equal(!combineLocked, menu._combineEquipmentButton.Interactable);
-        Assert.Equal(combineLocked, menu._combineEquipmentCover.ActiveSelf);
-        // Each lock names what opens it.
-        string Reason(GameObject cover) => cover.GetComponentInChildren<Text>(includeInactive: true)!.Value;
-        Assert.Equal("After the first quest", Reason(menu._reinforcementButtonCover));
-        Assert.Equal("After the third quest", Reason(menu._limitBreakButtonCover));
-        Assert.Equal("Opens at rank 30", Reason(menu._monsterTrainingCover));
-        Assert.Equal("Opens at rank 40", Reason(menu._combineEquipmentCover));
+        string? Lock(Button button, GameObject cover)
+        {
+            Assert.Equal(!button.Interactable, cover.ActiveSelf);
+            return cover.ActiveSelf ? cover.GetComponentInChildren<Text>(includeInactive: true)!.Value : null;
+        }
+        Assert.Equal(reinforcementLock, Lock(menu._reinforcementButton, menu._reinforcementButtonCover));
+        Assert.Equal(limitBreakLock, Lock(menu._limitBreakButton, menu._limitBreakButtonCover));
+        Assert.Equal(trainingLocked ? "Opens at rank 30" : null, Lock(menu._monsterTraniningButton, menu._monsterTrainingCover));
+        Assert.Equal(combineLocked ? "Opens at rank 40" : null, Lock(menu._combineEquipmentButton, menu._combineEquipmentCover));
+    }
+
+    private const string Guide = "Opens with its guide";
+    // Without the quest's record.
+    private const string Quest = "After a tutorial quest";
+
+    [Fact]
+    public void A_lock_waiting_for_its_quest_names_the_quest_by_its_record()
+    {
+        _world.Tables.Set(new QuestMB { id = Quest0, title = "Whisper Woods 1: Trail 1" }, new QuestMB { id = Quest1, title = "Whisper Woods 1: Trail 2" });
+        ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.System3 };
+
+        var menu = UIManager.Instance.OpenWindow<EquipmentGrowingMenuUIScript>()!;
+
+        string Caption(GameObject cover) => cover.GetComponentInChildren<Text>(includeInactive: true)!.Value;
+        Assert.Equal(("After Whisper Woods 1: Trail 1", "After Whisper Woods 1: Trail 2"), (Caption(menu._reinforcementButtonCover), Caption(menu._limitBreakButtonCover)));
     }
 
     [Fact]

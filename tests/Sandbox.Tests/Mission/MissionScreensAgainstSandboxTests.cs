@@ -115,14 +115,49 @@ public sealed class MissionScreensAgainstSandboxTests : IAsyncLifetime
         Assert.Same(last, UIManager.Instance.currentWindowInfo!.component);
     }
 
+    // "Rising adventurer" (ranks 5, 10, 20): Bolt of Cloth x1, Bolt of Cloth x2, then 50 crystals.
     [Fact]
-    public async Task The_loopback_control_sets_a_missions_progress_and_the_fishing_screen_shows_it_on_regular()
+    public async Task A_step_rows_receive_pays_the_step_it_shows_even_with_later_steps_reached()
+    {
+        const long RankMission = 4;
+        await SetProgressAsync(RankMission, 20);
+        var player = _h.Server.Store.FindUser(_h.Server.Store.FindSession(ApplicationContext.SessionToken)!.UserId)!;
+        int Crystals() => _h.Server.Store.Read(player, p => p.Record.currency?.free ?? 0);
+
+        MissionMenuOpeners.OpenGeneral();
+        MissionBaseUIScript screen = Window<MissionUIScript>();
+        var paid = new List<(string Title, long Cloth, int Crystals)>();
+        for (var step = 0; step < 3; step++)
+        {
+            screen._tapMenu.ChangeTab((int)MissionBaseUIScript.MissionTabType.Regular);
+            _h.Host.Step();
+            // Every step received leaves no row.
+            var row = screen.Rows.SingleOrDefault(r => r.MissionId == RankMission);
+            if (row is null) break;
+            Assert.True(row._buttonReceive.GameObject.ActiveSelf, $"step {step + 1} is not receivable");
+            var (title, cloth, crystals) = (row._textMissionTitle.Value, Cloth(), Crystals());
+            row._buttonReceive.TryClick();
+            screen = Window(screen);
+            paid.Add((title, Cloth() - cloth, Crystals() - crystals));
+        }
+
+        Assert.Equal(new[] { ("Rising adventurer 1", 1L, 0), ("Rising adventurer 2", 2L, 0), ("Rising adventurer 3", 0L, 50) }, paid);
+        Assert.DoesNotContain(screen.Rows, r => r.MissionId == RankMission);
+    }
+
+    private async Task SetProgressAsync(long missionId, int progress)
     {
         using var client = new HttpClient();
         client.DefaultRequestHeaders.Add(Talvorn.Sandbox.Api.SandboxControl.HeaderName, _h.Server.Control.Token);
-        var body = new StringContent("{\"MissionId\":12,\"Progress\":10}", Encoding.UTF8, "application/json");
+        var body = new StringContent($"{{\"MissionId\":{missionId},\"Progress\":{progress}}}", Encoding.UTF8, "application/json");
         var answer = await client.PostAsync(_h.Server.BaseUrl.TrimEnd('/') + SandboxAdmin.MissionsPath, body);
         Assert.Equal(HttpStatusCode.NoContent, answer.StatusCode);
+    }
+
+    [Fact]
+    public async Task The_loopback_control_sets_a_missions_progress_and_the_fishing_screen_shows_it_on_regular()
+    {
+        await SetProgressAsync(12, 10);
 
         MissionMenuOpeners.OpenFishing();
         var screen = Window<MissionBaseUIScript>();

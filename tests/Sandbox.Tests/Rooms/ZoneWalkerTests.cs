@@ -179,25 +179,42 @@ public sealed class ZoneWalkerTests
     }
 
     [Fact]
-    public void A_walker_s_lines_are_a_text_then_a_voice_line_of_its_own_voice_in_the_room_s_chat()
+    public void A_walker_s_lines_are_a_text_then_a_voice_line_of_its_own_voice_in_the_room_s_chat() => WithPopulation((store, population, users) =>
+    {
+        var walker = population[0];
+        users.PostZoneChat(walker, "zone-3-1", 0);
+        users.PostZoneChat(walker, "zone-3-1", 1);
+
+        var log = Talvorn.Sandbox.Api.Chat.ChatBoard.Of(store).Log(MQChatRoutingKey.ZoneChat("zone-3-1"));
+        Assert.Equal(new[] { ChatMessageType.Text, ChatMessageType.Voice }, log.Select(m => m.messageType));
+        Assert.All(log, m => Assert.Equal(walker, m.userId));
+        Assert.Contains(log[0].message, Talvorn.Sandbox.Api.Chat.ChatArea.WalkerTexts);
+        var voiceType = store.Read(store.FindUser(walker)!, p => p.Record.profile!.voiceTypeId);
+        Assert.Contains(Talvorn.Sandbox.Api.Present.DemoCatalog.Find<Kelvo.Darv.Master.Data.RPVoiceTypeMB>(voiceType)!.chatVoiceList!, l => l.rpVoiceSoundId == log[1].rpVoiceSoundId);
+    });
+
+    [Fact]
+    public void A_room_s_walkers_say_a_dozen_different_texts_before_one_comes_again() => WithPopulation((store, walkers, users) =>
+    {
+        // Lines go to the room's walkers in turn, a text then a voice line.
+        for (var line = 0; line < 24; line++) users.PostZoneChat(walkers[line % walkers.Count], "zone-3-1", line);
+
+        var texts = Talvorn.Sandbox.Api.Chat.ChatBoard.Of(store).Log(MQChatRoutingKey.ZoneChat("zone-3-1"))
+            .Where(m => m.messageType == ChatMessageType.Text).Select(m => m.message).ToList();
+        Assert.Equal(12, texts.Count);
+        Assert.Equal(texts.Count, texts.Distinct().Count());
+    });
+
+    // A store of its own with the demo population, in a folder removed afterwards.
+    private static void WithPopulation(Action<PlayerStore, IReadOnlyList<long>, PlayerStoreRoomUserDirectory> test)
     {
         var dir = Path.Combine(Path.GetTempPath(), "talvorn-walker-chat-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
             var store = new PlayerStore(dir, new SandboxClock(), new SandboxRandom(4242));
-            var walker = new DemoKits(store, dir, "fresh").EnsurePopulation()[0];
-            var users = new PlayerStoreRoomUserDirectory(store);
-
-            users.PostZoneChat(walker, "zone-3-1", 0);
-            users.PostZoneChat(walker, "zone-3-1", 1);
-
-            var log = Talvorn.Sandbox.Api.Chat.ChatBoard.Of(store).Log(MQChatRoutingKey.ZoneChat("zone-3-1"));
-            Assert.Equal(new[] { ChatMessageType.Text, ChatMessageType.Voice }, log.Select(m => m.messageType));
-            Assert.All(log, m => Assert.Equal(walker, m.userId));
-            Assert.Contains(log[0].message, Talvorn.Sandbox.Api.Chat.ChatArea.WalkerTexts);
-            var voiceType = store.Read(store.FindUser(walker)!, p => p.Record.profile!.voiceTypeId);
-            Assert.Contains(Talvorn.Sandbox.Api.Present.DemoCatalog.Find<Kelvo.Darv.Master.Data.RPVoiceTypeMB>(voiceType)!.chatVoiceList!, l => l.rpVoiceSoundId == log[1].rpVoiceSoundId);
+            var population = new DemoKits(store, dir, "fresh").EnsurePopulation();
+            test(store, population, new PlayerStoreRoomUserDirectory(store));
         }
         finally
         {

@@ -58,6 +58,11 @@ public sealed class ZoneSearchTests
         Assert.True(result._okButton.TryClick());
         road.Until(() => road.Dialog<ZoneSearchResultDialogUIScript>() is null, "the result closed");
         Assert.False(spot.Available);
+        // The searched spot no longer looks like one; a spot still to search goes on glowing.
+        road.Until(() => Glow(spot) == 0f, "the searched spot's glow gone");
+        road.Api.Host.Step(60);
+        Assert.Equal(0f, Glow(spot));
+        if (FieldObject.FieldObjectList.OfType<ZoneItemProperty>().FirstOrDefault(s => s.Available) is { } other) Assert.True(Glow(other) > 0f, "a spot to search shows no glow");
 
         // The first finds bring their spot tutorial: its pages over the zone, told to the server once.
         road.Until(() => road.Dialog<GeneralDescription>() is not null && SpotSeen(SpotTutorialType.ZoneSearch2), "the finds' spot tutorial");
@@ -76,6 +81,38 @@ public sealed class ZoneSearchTests
         road.Api.Settle();
         Assert.Null(UIManager.Instance.currentDialogInfo);
         Assert.Equal(posts + 1, TutorialPosts(road));
+    }
+
+    // The alpha its effect draws with; none without an effect.
+    private static float Glow(ZoneItemProperty spot) =>
+        spot.animator?.GameObject.GetComponent<Talvorn.Engine.Rendering.ShapeRenderer>() is { } shape ? shape.Color.A / 255f : 0f;
+
+    [Fact]
+    public async Task With_the_last_point_spent_the_spots_left_flash_once_and_then_draw_nothing()
+    {
+        await using var road = await ZoneSceneTests.InTheZoneAsync();
+        AvailableSpot(road);
+        var spots = FieldObject.FieldObjectList.OfType<ZoneItemProperty>().Where(s => s.Available && s.animator is not null).ToList();
+        road.Until(() => spots.All(s => Glow(s) > 0f), "every spot to search glowing: "
+            + string.Join(", ", spots.Select(s => s.SpotNo + " " + s.animator!.GetCurrentStateInfo().Name + " " + Glow(s))));
+        var flashed = new HashSet<long>();
+        foreach (var s in spots)
+            s.animator!.StateEntered += info => { if (info.IsName(Talvorn.Zone.ZoneSearchSpotEffectTemplate.GetState)) flashed.Add(s.SpotNo); };
+
+        // The answer of a search that spent the last point.
+        UIManager.Instance.OpenDialogAsync<ZoneSearchResultDialogUIScript>(new Dictionary<string, object?>
+        {
+            ["apiRes"] = new Kelvo.Darv.Api.EndPoints.Zone.ZoneSearchExecApiResponse
+            {
+                zoneSearchPoint = new Kelvo.Darv.Service.Zone.ZoneSearchPointInfo { current = 0, timestamp = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() },
+            },
+        });
+        road.Until(() => road.Dialog<ZoneSearchResultDialogUIScript>() is not null, "the result");
+        Assert.All(spots, s => Assert.False(s.Available));
+        road.Until(() => spots.All(s => Glow(s) == 0f), "every spot's glow gone");
+        Assert.Equal(spots.Select(s => s.SpotNo).Order(), flashed.Order());
+        road.Api.Host.Step(120);
+        Assert.All(spots, s => Assert.Equal(0f, Glow(s)));
     }
 
     private static bool SpotSeen(SpotTutorialType type) =>

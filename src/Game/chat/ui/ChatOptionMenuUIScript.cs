@@ -49,6 +49,7 @@ public sealed class ChatOptionMenuUIScript : Component
     private OptionType _currentType = OptionType.None;
     private readonly List<IDisposable> _subscriptions = new();
     private bool _setUp;
+    private long _chosenGroupId;
 
     private static ChatSettingData Settings => ApplicationContext.ChatSettingData;
 
@@ -74,6 +75,14 @@ public sealed class ChatOptionMenuUIScript : Component
         _subscriptions.Add(Settings.groupId.Subscribe(id =>
         {
             var name = Settings.groupName;
+            var had = _chosenGroupId;
+            _chosenGroupId = id;
+            // The chosen group given up (left, broken up): the tab's key empties with its log and the title asks again.
+            if (id <= 0 && had > 0)
+            {
+                _subscriptionController?.UpdateAllRoutingKey();
+                if (_currentType == OptionType.Group) SetTitleText(OptionType.Group, name);
+            }
             if (id <= 0 || string.IsNullOrEmpty(name)) return;
             MQChatMessageAllData.Instance.UpdateGroupChatLog(id, () =>
             {

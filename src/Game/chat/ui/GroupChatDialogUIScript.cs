@@ -97,6 +97,9 @@ public sealed class GroupChatDialogUIScript : DialogBase, ICodeTemplate
         var unread = Settings.groupChatUnreadData;
         SetFlag(unread, REQUEST_BADGE_UNREAD_FLAG, answer.joiningRequestCount > 0);
         SetFlag(unread, INVITATION_BADGE_UNREAD_FLAG, answer.invitationRequestCount > 0);
+        // A chosen group the list no longer holds (the player was removed, or it broke up) leaves the Group tab.
+        var chosen = Settings.groupId.Value;
+        if (chosen > 0 && !groups.Exists(g => g.id == chosen)) Settings.ForgetGroup(chosen);
         if (groups.Count > 0)
         {
             // Marks of groups the player left go; the two flags stay.

@@ -1,6 +1,9 @@
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
+using Talvorn.MasterRecords;
 
 namespace Talvorn.UI;
 
@@ -34,9 +37,8 @@ public sealed partial class EquipmentGrowingMenuUIScript : WindowBase, ICodeTemp
 
     public override void Init(WindowInfo info)
     {
-        var texts = ApplicationContext.LocaledTextResource;
-        Lock(_reinforcementButton, _reinforcementButtonCover, GrowthScreens.IsReinforcementUnlocked(), texts.GetString("[GROWTH_LOCKED_REINFORCEMENT]"));
-        Lock(_limitBreakButton, _limitBreakButtonCover, GrowthScreens.IsLimitBreakUnlocked(), texts.GetString("[GROWTH_LOCKED_LIMIT_BREAK]"));
+        Lock(_reinforcementButton, _reinforcementButtonCover, GrowthScreens.IsReinforcementUnlocked(), TutorialLock(0, "[GROWTH_LOCKED_REINFORCEMENT]"));
+        Lock(_limitBreakButton, _limitBreakButtonCover, GrowthScreens.IsLimitBreakUnlocked(), TutorialLock(1, "[GROWTH_LOCKED_LIMIT_BREAK]"));
         Lock(_monsterTraniningButton, _monsterTrainingCover, GrowthScreens.RankLevel >= GrowthScreens.MonsterTrainingRank, OpensAtRank(GrowthScreens.MonsterTrainingRank));
         Lock(_combineEquipmentButton, _combineEquipmentCover, GrowthScreens.RankLevel >= GrowthScreens.CombineRank, OpensAtRank(GrowthScreens.CombineRank));
 
@@ -61,6 +63,17 @@ public sealed partial class EquipmentGrowingMenuUIScript : WindowBase, ICodeTemp
         button.Interactable = unlocked;
         cover.SetActive(!unlocked);
         if (cover.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Value = reason;
+    }
+
+    // A tutorial lock waits for its quest, named by its record, then for its guide: with the quest cleared the cover
+    // says the guide is left.
+    private static string TutorialLock(int questIndex, string fallbackKey)
+    {
+        var texts = ApplicationContext.LocaledTextResource;
+        if (TransitionPageUtil.IsCompleteTutorialQuest(TutorialType.None, questIndex, 1)) return texts.GetString("[GROWTH_LOCKED_GUIDE]");
+        var quests = ConfigData.Instance.tutorialQuestIds;
+        var title = quests is not null && questIndex < quests.Length ? MasterRecord.TryGetMasterOf<QuestMB>()?.Get(quests[questIndex])?.title : null;
+        return string.IsNullOrEmpty(title) ? texts.GetString(fallbackKey) : texts.GetString("[GROWTH_LOCKED_BY_QUEST]", title);
     }
 
     private static string OpensAtRank(int rank) =>

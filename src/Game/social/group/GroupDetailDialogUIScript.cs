@@ -114,9 +114,10 @@ public sealed class GroupDetailDialogUIScript : SocialDialogBase, ICodeTemplate
                     static () => UIManager.Instance.CloseAllDialog(), textAlign: TextAnchor.MiddleCenter);
             }, static _ => { }));
 
-    /// <summary>A group left or broken up: its unread mark and its last-read entry go.</summary>
+    /// <summary>A group left or broken up: its unread mark, its last-read entry and its place on the chat's Group tab go.</summary>
     public static void ForgetGroup(long groupId)
     {
+        ApplicationContext.ChatSettingData.ForgetGroup(groupId);
         ApplicationContext.ChatSettingData.groupChatUnreadData.Remove(groupId.ToString(CultureInfo.InvariantCulture));
         PlayerPrefsUtil.SetLastReadingChatInfo("chat.group.", false, 0, groupId);
     }

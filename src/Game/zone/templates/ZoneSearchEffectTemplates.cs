@@ -9,8 +9,9 @@ using Talvorn.UI;
 namespace Talvorn.Zone;
 
 /// <summary>
-/// A search spot's glow: dim while it cannot be searched ("stop"), pulsing while it can ("loop"), a flash
-/// while it is searched ("get").
+/// A search spot's glow: pulsing while it can be searched ("loop"); a flash that fades out when it is searched or
+/// the last point is spent ("get"); nothing at all while it cannot be searched ("stop"), so that only a spot
+/// that takes a tap looks like one.
 /// </summary>
 [ResourcePath(TEMPLATE_PATH)]
 public sealed class ZoneSearchSpotEffectTemplate : ICodeTemplate
@@ -22,6 +23,8 @@ public sealed class ZoneSearchSpotEffectTemplate : ICodeTemplate
 
     /// <summary>World units.</summary>
     public const float Diameter = 0.8f;
+
+    public const float GetSeconds = 0.6f;
 
     public static readonly Color GlowColor = new(0xFF, 0xE0, 0x70);
 
@@ -46,15 +49,17 @@ public sealed class ZoneSearchSpotEffectTemplate : ICodeTemplate
         var states = new[] { ("stop", StopState), ("loop", LoopState), ("get", GetState) };
         foreach (var (trigger, _) in states) controller.AddParameter(trigger, AnimatorParameterType.Trigger);
         controller.AddState(StopState, 1f, loop: true)
-            .AddTrack("alpha", new CurveKey(0f, 0.15f), new CurveKey(1f, 0.15f))
+            .AddTrack("alpha", new CurveKey(0f, 0f), new CurveKey(1f, 0f))
             .AddTrack("scale", new CurveKey(0f, 1f), new CurveKey(1f, 1f));
         controller.AddState(LoopState, 1.2f, loop: true)
             .AddTrack("alpha", new CurveKey(0f, 0.45f), new CurveKey(0.6f, 0.95f), new CurveKey(1.2f, 0.45f))
             .AddTrack("scale", new CurveKey(0f, 0.9f), new CurveKey(0.6f, 1.15f), new CurveKey(1.2f, 0.9f));
-        controller.AddState(GetState, 0.6f, loop: true)
-            .AddTrack("alpha", new CurveKey(0f, 1f), new CurveKey(0.3f, 0.6f), new CurveKey(0.6f, 1f))
-            .AddTrack("scale", new CurveKey(0f, 1.2f), new CurveKey(0.3f, 1.5f), new CurveKey(0.6f, 1.2f));
-        controller.DefaultState = StopState;
+        controller.AddState(GetState, GetSeconds)
+            .AddTrack("alpha", new CurveKey(0f, 1f), new CurveKey(GetSeconds, 0f))
+            .AddTrack("scale", new CurveKey(0f, 1.2f), new CurveKey(GetSeconds, 1.6f))
+            .AddTransition(StopState).AtExitTime(1f);
+        // A spot's effect is made for a spot of the day: it glows until told otherwise.
+        controller.DefaultState = LoopState;
         foreach (var (_, from) in states)
             foreach (var (trigger, to) in states)
                 if (from != to) controller.FindState(from)!.AddTransition(to).OnTrigger(trigger);

@@ -147,8 +147,17 @@ public static class ChatArea
         return call.Ok(new WorldChatMessageApiResponse { messageId = id });
     }
 
-    /// <summary>What demo walkers say, in turn with a voice line of their own voice.</summary>
-    public static readonly string[] WalkerTexts = { "Nice day for a walk.", "Anyone up for a quest?", "See you at the fountain!" };
+    /// <summary>
+    /// What demo walkers say, in turn with a voice line of their own voice; enough of them that a player who stays
+    /// in a room a good while does not read the same few lines over and over.
+    /// </summary>
+    public static readonly string[] WalkerTexts =
+    {
+        "Nice day for a walk.", "Anyone up for a quest?", "See you at the fountain!", "The merchant has new stock today.",
+        "Has anyone seen the wolves by the gate?", "I finally got my armour to level 20!", "Looking for one more for the ruins.",
+        "The fishing at the harbour is good this morning.", "Back from the meadow, what a day.", "Does anyone know where the festival stall is?",
+        "Good luck out there, everyone.", "Time for a break by the trees.",
+    };
 
     /// <summary>
     /// A demo walker's line in its zone room: even lines are texts, odd ones voice lines of the walker's voice

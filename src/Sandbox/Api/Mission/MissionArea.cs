@@ -73,7 +73,12 @@ public static class MissionArea
         foreach (var mission in missions)
         {
             var steps = MissionRules.ReceivableSteps(player, mission, call.Now);
-            if (request.receivingType == ReceivingType.Each && steps.Count == 0) return call.Refuse("Missions", "That mission has no reward to receive yet.");
+            if (request.receivingType == ReceivingType.Each)
+            {
+                if (steps.Count == 0) return call.Refuse("Missions", "That mission has no reward to receive yet.");
+                // A row's receipt takes the one step its row shows; the next waits for its own tap.
+                steps = steps.GetRange(0, 1);
+            }
             foreach (var step in steps)
             {
                 // Steps are received in order: an equipment step left out, or one the equipment box has no

@@ -12,8 +12,8 @@ namespace Talvorn.Sandbox.Tests.Assets.Builder;
 
 /// <summary>
 /// A zone's rows (world units) against its background built from the served template (pixels): each
-/// search spot falls on the mark its middle ground draws for it, above the near strip, and the zone's
-/// characters stand on the walkable edge.
+/// search spot falls on the middle ground's drawn ground, which marks no spot there (a spot shows only by its
+/// own effect), above the near strip, and the zone's characters stand on the walkable edge.
 /// </summary>
 public sealed class ZoneWorldUnitTests : IClassFixture<AssetContentFixture>
 {
@@ -34,7 +34,7 @@ public sealed class ZoneWorldUnitTests : IClassFixture<AssetContentFixture>
 
     [Theory]
     [MemberData(nameof(ZonesWithSpots))]
-    public void A_search_spot_lands_on_its_mark_in_the_built_background(long zoneId)
+    public void A_search_spot_lands_on_plain_ground_in_the_built_background(long zoneId)
     {
         var tables = DemoContent.Build();
         var zone = tables[typeof(ZoneMB)].Cast<ZoneMB>().Single(z => z.id == zoneId);
@@ -54,12 +54,18 @@ public sealed class ZoneWorldUnitTests : IClassFixture<AssetContentFixture>
             var local = spot - new Vector2(middle.Position.X, middle.Position.Y);
             var tx = (int)MathF.Round(sprite.Rect.Width * sprite.Pivot.X + local.X * sprite.PixelsPerUnit);
             var ty = (int)MathF.Round(sprite.Rect.Height * (1f - sprite.Pivot.Y) - local.Y * sprite.PixelsPerUnit);
-            var at = (ty * width + tx) * 4;
-            var colour = new Color(pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]);
-            Assert.True(colour == BackgroundArt.SpotMarkColor, $"spot ({point.x}, {point.y}) reads {colour} at pixel ({tx}, {ty})");
+            Color At(int x) => new(pixels[(ty * width + x) * 4], pixels[(ty * width + x) * 4 + 1], pixels[(ty * width + x) * 4 + 2], pixels[(ty * width + x) * 4 + 3]);
+            var colour = At(tx);
+            // On the ground, not in the clear sky; and the same as the ground beside it, since no mark is drawn there.
+            Assert.True(colour.A == 255, $"spot ({point.x}, {point.y}) lies in the sky at pixel ({tx}, {ty})");
+            Assert.True(colour == At(tx - MarkReach) && colour == At(tx + MarkReach),
+                $"spot ({point.x}, {point.y}) reads {colour} at pixel ({tx}, {ty}), the ground beside it {At(tx - MarkReach)} and {At(tx + MarkReach)}");
             Assert.True(spot.Y > nearTop, $"spot ({point.x}, {point.y}) is behind the near strip");
         }
     }
+
+    // Pixels from a spot's centre past anything a mark around it would cover.
+    private const int MarkReach = 30;
 
     [Fact]
     public void The_zone_characters_and_the_recall_point_stand_on_the_walkable_edge()
