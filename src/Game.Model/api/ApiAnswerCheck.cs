@@ -88,11 +88,13 @@ public static class ApiAnswerCheck
                 while (reader.Read() && reader.TokenType == Newtonsoft.Json.JsonToken.PropertyName)
                 {
                     names.Add((string)reader.Value!);
-                    reader.Read();
+                    if (!reader.Read()) return null;
                     reader.Skip();
                 }
+                if (reader.TokenType != Newtonsoft.Json.JsonToken.EndObject) return null;
             }
-            return names;
+            // A text cut short is no answer whose names count.
+            return reader.TokenType == Newtonsoft.Json.JsonToken.EndObject ? names : null;
         }
         catch (Newtonsoft.Json.JsonException)
         {

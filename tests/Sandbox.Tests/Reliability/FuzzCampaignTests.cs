@@ -6,7 +6,8 @@ namespace Talvorn.Sandbox.Tests;
 /// <summary>
 /// Seeded mutations of real answers, room frames and broker messages. CI runs a fixed-seed sample; the
 /// campaign sizes and seed come from TALVORN_FUZZ_ANSWERS, TALVORN_FUZZ_FRAMES, TALVORN_FUZZ_MESSAGES and
-/// TALVORN_FUZZ_SEED (scripts/fuzz-campaign.sh), and TALVORN_FUZZ_TABLE names a file for the table.
+/// TALVORN_FUZZ_SEED (scripts/fuzz-campaign.sh), TALVORN_FUZZ_EVERY_ENTRY=1 sweeps every list entry and every other
+/// path's result, and TALVORN_FUZZ_TABLE names a file for the table.
 /// </summary>
 public sealed class FuzzCampaignTests(ITestOutputHelper output)
 {
@@ -26,6 +27,8 @@ public sealed class FuzzCampaignTests(ITestOutputHelper output)
             var answers = new AnswerCampaign(h, seed, table);
             answers.Run(Setting("TALVORN_FUZZ_ANSWERS", 54));
             answers.Sweep();
+            // CI sweeps each list's first entry and one other path's result; the campaign script sweeps them all.
+            answers.SweepEntries(everyEntry: Environment.GetEnvironmentVariable("TALVORN_FUZZ_EVERY_ENTRY") == "1");
             new FrameCampaign(seed, table).Run(Setting("TALVORN_FUZZ_FRAMES", 600));
             new BrokerCampaign(h, seed, table).Run(Setting("TALVORN_FUZZ_MESSAGES", 120));
         }
