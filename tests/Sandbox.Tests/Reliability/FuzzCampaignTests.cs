@@ -21,7 +21,8 @@ public sealed class FuzzCampaignTests(ITestOutputHelper output)
     {
         var seed = Setting("TALVORN_FUZZ_SEED", SampleSeed);
         var table = new FuzzTable();
-        await using (var h = await ApiHarness.StartAsync(captureLog: false))
+        // A veteran's answers: full lists (pieces with combined skills, saved sets, missions) to damage entry by entry.
+        await using (var h = await ApiHarness.StartAsync(new SandboxOptions { Kit = Talvorn.Sandbox.World.Kits.VeteranKit.KitName }, captureLog: false))
         {
             h.SignIn();
             var answers = new AnswerCampaign(h, seed, table);
