@@ -122,6 +122,9 @@ public sealed class AnswerCampaign
         APIConnection.DefaultRequestTimeout = ClientTimeout;
         var calls = Calls().Where(c => c.Result != typeof(string)).ToArray();
         var genuine = calls.ToDictionary(c => c.Path, Genuine);
+        // Every recorded path is swept: one whose answer the campaign cannot catch is a fault of the campaign.
+        var unrecorded = genuine.Where(g => g.Value is null).Select(g => g.Key).ToList();
+        Assert.True(unrecorded.Count == 0, "answers not recorded: " + string.Join(", ", unrecorded));
         foreach (var call in calls)
         {
             if (genuine[call.Path] is not { } text) continue;
@@ -142,13 +145,16 @@ public sealed class AnswerCampaign
         _h.Server.Api.Rewrite = null;
     }
 
+    // The sandbox sees a path with one trailing slash, whichever way the client's constant writes it.
+    private static bool IsPathOf(Call call, string path) => path.TrimEnd('/') == call.Path.TrimEnd('/');
+
     // The path's answer as the sandbox sends it now.
     private string? Genuine(Call call)
     {
         string? text = null;
         _h.Server.Api.Rewrite = (path, answer) =>
         {
-            if (path == call.Path) lock (_gate) text ??= Encoding.UTF8.GetString(answer.Body);
+            if (IsPathOf(call, path)) lock (_gate) text ??= Encoding.UTF8.GetString(answer.Body);
             return answer;
         };
         _h.Run(call.Send());
@@ -175,7 +181,7 @@ public sealed class AnswerCampaign
         var mutations = new List<Mutation>();
         _h.Server.Api.Rewrite = (path, answer) =>
         {
-            if (path != call.Path) return answer;
+            if (!IsPathOf(call, path)) return answer;
             lock (_gate)
             {
                 var text = Encoding.UTF8.GetString(answer.Body);
