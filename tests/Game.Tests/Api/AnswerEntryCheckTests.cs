@@ -18,7 +18,8 @@ public sealed class AnswerEntryCheckTests
     private static (string? Quick, string? General) Faults<T>(string result)
     {
         var body = Body(result);
-        var quick = APIConnection.TryReadEnvelope<T>(body, out var read) ? Judged(read!, body) : "not read";
+        // The quick reader itself, not its fall-back to the general one: it reads inside the read-only views too.
+        var quick = WireAnswerReader.TryRead<T>(body, APIConnection.AnswerContracts, out var read) ? Judged(read!, body) : "not read by the quick reader";
         var general = APIConnection.TryReadEnvelopeInFull<T>(body, out var full) ? Judged(full!, body) : "not read";
         return (quick, general);
 
