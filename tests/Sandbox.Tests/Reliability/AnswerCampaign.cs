@@ -354,6 +354,8 @@ public sealed class AnswerCampaign
                      u.UserInfo, u.currency, u.UserEquipmentItemInfoList, u.ProfileInfo, u.TutorialInfo, u.MaterialItemList, u.UserAvatarInfo,
                      u.UserEquipmentInfo, u.Rank, u.userChapterProgressList, u.UserBaseStatusInfo, u.UserEquipmentDeckInfoList, u.UserReinforcementPointInfo,
                      u.FishingRank, u.FishingStamina, u.ZoneSearchPoint, u.UserQuestSkipItemInfo, u.UserEquipmentStockList, u.UserEquipmentBoxInfo,
+                     // The records whose lists are read-only views.
+                     u.menuNoticeMark, u.PassportState, u.UserPushNotificationSettingInfo, u.RaidProgressInfos, u.ReceivableMissionCountInfoList,
                  })
             if (BadValue(record) is { } fault) return fault;
         if (u.BattlePower < 0 || u.MaxBattlePower < 0 || u.TitleId < 0 || u.JumpCount < 0) return "a negative figure of the user";
