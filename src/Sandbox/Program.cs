@@ -26,7 +26,7 @@ public static class Program
         Console.WriteLine("Sandbox stopping");
         // Disposing stops the listeners and saves the state.
         await server.DisposeAsync();
-        Console.WriteLine("Sandbox stopped");
+        Console.WriteLine(server.SavedOnStop ? "Sandbox stopped" : "Sandbox stopped; its data folder was gone, so nothing was saved");
         return 0;
     }
 }

@@ -156,6 +156,9 @@ public sealed class SandboxServer : IAsyncDisposable
         return new World(store, api, rooms, PartnerSignIn.FromDevelopmentSettings(store, options, baseUrl));
     }
 
+    /// <summary>Whether the stop saved the state; false when the data folder was gone by then.</summary>
+    public bool SavedOnStop { get; private set; }
+
     public async ValueTask DisposeAsync()
     {
         try
@@ -166,7 +169,7 @@ public sealed class SandboxServer : IAsyncDisposable
         }
         finally
         {
-            Store.Flush();
+            SavedOnStop = Store.Flush();
         }
     }
 }

@@ -25,7 +25,11 @@ public static class ApiAnswerCheck
     /// The fault of the result, or null; a missing result of a record without fields is replaced by an empty one.
     /// A result without one of its required members (<see cref="RequiredFieldAttribute"/>) counts as no result.
     /// </summary>
-    public static string? Check<T>(ref T? result)
+    /// <remarks>
+    /// <paramref name="namesCarried"/> gives the names of the members the answer's result carries as it came (see
+    /// <see cref="ResultNames"/>); without it, a result whose members cannot be null is never found hollow.
+    /// </remarks>
+    public static string? Check<T>(ref T? result, Func<IReadOnlySet<string>?>? namesCarried = null)
     {
         if (result is null)
         {
@@ -33,21 +37,69 @@ public static class ApiAnswerCheck
             result = Shape<T>.Empty();
             return null;
         }
-        return MissingRequired(result) ?? Hollow(result)
+        return MissingRequired(result) ?? Hollow(result, namesCarried)
             ?? (result is ICheckedAnswer checkedAnswer ? checkedAnswer.FindFault() : null) ?? FindNullEntry(result);
     }
 
     /// <summary>What a result of a record with nothing required is refused as when it carries none of its members.</summary>
     public const string NoneOfItsMembers = NoResult + ": it carries none of its members";
 
-    // A record whose every member may be absent still carries one, unless its table says it may come empty: an empty
-    // result, one nested a level down or another path's answer reads as none at all.
-    private static string? Hollow<T>(T result)
+    // A record with nothing required still carries one of its members, unless its table says it may come empty: an
+    // empty result, one nested a level down or another path's answer reads as none at all. Where every member may
+    // be null a null says it was left out; where some cannot (a count, a date, a flag), a left-out member reads as
+    // its zero, so the answer's own text tells whether it named any member.
+    private static string? Hollow<T>(T result, Func<IReadOnlySet<string>?>? namesCarried)
     {
-        if (Shape<T>.Required.Length > 0 || Shape<T>.MayBeAbsent.Length == 0 || AnswerFieldTable.MayComeEmpty(typeof(T))) return null;
-        foreach (var read in Shape<T>.MayBeAbsent)
+        if (Shape<T>.Required.Length > 0 || Shape<T>.WireNames.Length == 0 || AnswerFieldTable.MayComeEmpty(typeof(T))) return null;
+        foreach (var read in Shape<T>.MayBeNull)
             if (read(result!) is not null) return null;
+        if (Shape<T>.MayBeNull.Length < Shape<T>.WireNames.Length)
+        {
+            if (namesCarried?.Invoke() is not { } names) return null;
+            foreach (var name in Shape<T>.WireNames)
+                if (names.Contains(name)) return null;
+        }
         return NoneOfItsMembers;
+    }
+
+    /// <summary>
+    /// The member names of the answer text's result, as the general reader matches them (case aside); null when the
+    /// text holds no result record or cannot be read. Where "result" comes twice the last one counts, as it does for
+    /// the readers.
+    /// </summary>
+    public static IReadOnlySet<string>? ResultNames(string answer)
+    {
+        try
+        {
+            using var reader = new Newtonsoft.Json.JsonTextReader(new StringReader(answer)) { MaxDepth = 64 };
+            if (!reader.Read() || reader.TokenType != Newtonsoft.Json.JsonToken.StartObject) return null;
+            HashSet<string>? names = null;
+            while (reader.Read() && reader.TokenType == Newtonsoft.Json.JsonToken.PropertyName)
+            {
+                var isResult = (string?)reader.Value == "result";
+                if (!reader.Read()) return null;
+                if (!isResult || reader.TokenType != Newtonsoft.Json.JsonToken.StartObject)
+                {
+                    if (isResult) names = null;
+                    reader.Skip();
+                    continue;
+                }
+                names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+                while (reader.Read() && reader.TokenType == Newtonsoft.Json.JsonToken.PropertyName)
+                {
+                    names.Add((string)reader.Value!);
+                    if (!reader.Read()) return null;
+                    reader.Skip();
+                }
+                if (reader.TokenType != Newtonsoft.Json.JsonToken.EndObject) return null;
+            }
+            // A text cut short is no answer whose names count.
+            return reader.TokenType == Newtonsoft.Json.JsonToken.EndObject ? names : null;
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return null;
+        }
     }
 
     private static string? MissingRequired<T>(T result)
@@ -73,25 +125,53 @@ public static class ApiAnswerCheck
     {
         if (depth > MaxRecordDepth) return null;
         if (value is string or ValueType) return WireValueRule.Fault(record, member, value) is { } fault ? " (" + fault + ")" : null;
-        if (value is IList list)
-        {
-            for (var i = 0; i < list.Count; i++)
-            {
-                if (list[i] is not { } entry) return Index(i) + " is null";
-                if (FindFaultBelow(entry, record, member, depth + 1) is { } inner) return Index(i) + inner;
-            }
-            return null;
-        }
+        // Maps first (a map is also a sequence of its pairs), then any other sequence: lists, arrays and the read-only views.
         if (value is IDictionary dictionary)
         {
             foreach (DictionaryEntry entry in dictionary)
-                if (entry.Value is { } held && FindFaultBelow(held, record, member, depth + 1) is { } inner) return "[" + entry.Key + "]" + inner;
+            {
+                if (entry.Value is not { } held) return "[" + entry.Key + "] is null";
+                if (FindFaultBelow(held, record, member, depth + 1) is { } inner) return "[" + entry.Key + "]" + inner;
+            }
+            return null;
+        }
+        if (value is IEnumerable sequence)
+        {
+            var i = 0;
+            foreach (var item in sequence)
+            {
+                if (item is not { } entry) return Index(i) + " is null";
+                // A read-only map's entries come as pairs.
+                if (Pair.Of(entry.GetType()) is { } pair)
+                {
+                    var (key, held) = pair(entry);
+                    if (held is null) return "[" + key + "] is null";
+                    if (FindFaultBelow(held, record, member, depth + 1) is { } inPair) return "[" + key + "]" + inPair;
+                    continue;
+                }
+                if (FindFaultBelow(entry, record, member, depth + 1) is { } inner) return Index(i) + inner;
+                i++;
+            }
             return null;
         }
         var type = value.GetType();
         foreach (var field in Contract.MembersOf(type))
             if (field.Read(value) is { } held && FindFaultBelow(held, type, field.Name, depth + 1) is { } inner) return "." + field.Name + inner;
         return null;
+    }
+
+    /// <summary>The key and value of a map's pair, read once a type.</summary>
+    private static class Pair
+    {
+        private static readonly ConcurrentDictionary<Type, Func<object, (object? Key, object? Value)>?> Readers = new();
+
+        public static Func<object, (object? Key, object? Value)>? Of(Type type) => Readers.GetOrAdd(type, static t =>
+        {
+            if (!t.IsGenericType || t.GetGenericTypeDefinition() != typeof(KeyValuePair<,>)) return null;
+            var key = t.GetProperty(nameof(KeyValuePair<int, int>.Key))!;
+            var value = t.GetProperty(nameof(KeyValuePair<int, int>.Value))!;
+            return pair => (key.GetValue(pair), value.GetValue(pair));
+        });
     }
 
     private static string Index(int i) => "[" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]";
@@ -188,17 +268,18 @@ public static class ApiAnswerCheck
             .Select(f => (f.Name, (Func<object, object?>)f.GetValue))
             .ToArray();
 
-        // The members of a record all of whose members may be null (records, lists, texts, numbers that may be left out); none
-        // when it has a plain number or flag, which cannot tell a member left out from a zero.
-        public static readonly Func<object, object?>[] MayBeAbsent = ComputeMayBeAbsent();
+        // An answer's wire members: the names they come under, and the readers of those that may be null (records, lists,
+        // texts, numbers that may be left out). A plain number, date or flag cannot tell a member left out from a zero.
+        private static readonly FieldInfo[] WireFields = typeof(T).IsSubclassOf(typeof(DarvApiResponse))
+            ? typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.IsDefined(typeof(DataMemberAttribute), true)).ToArray()
+            : [];
 
-        private static Func<object, object?>[] ComputeMayBeAbsent()
-        {
-            if (!typeof(T).IsSubclassOf(typeof(DarvApiResponse))) return [];
-            var fields = typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.IsDefined(typeof(DataMemberAttribute), true)).ToArray();
-            if (fields.Any(f => f.FieldType.IsValueType && Nullable.GetUnderlyingType(f.FieldType) is null)) return [];
-            return fields.Select(f => (Func<object, object?>)f.GetValue).ToArray();
-        }
+        public static readonly string[] WireNames = WireFields.Select(f => f.GetCustomAttribute<DataMemberAttribute>(true)?.Name ?? f.Name).ToArray();
+
+        public static readonly Func<object, object?>[] MayBeNull = WireFields
+            .Where(f => !f.FieldType.IsValueType || Nullable.GetUnderlyingType(f.FieldType) is not null)
+            .Select(f => (Func<object, object?>)f.GetValue)
+            .ToArray();
 
         private static bool ComputeHasContent()
         {

@@ -5,17 +5,17 @@ namespace Talvorn;
 /// <summary>
 /// What a single value of a wire record can be, judged by its kind: a number is finite and within the figures
 /// the game shows; a whole number of a kind that counts (an id, a count, a level, experience, points, a rank, hit
-/// points, stamina, a stock, a currency, a progress, a type, a score or a power) is not negative; an id or a
-/// number is within what a 64-bit id of the wire can be (2^53, the largest whole number every peer reads
-/// exactly); a text is no longer than the game shows or stores. A whole number's kind is its row's in the answer
-/// field table (<see cref="AnswerFieldTable"/>).
+/// points, stamina, a stock, a currency, a progress, a type, a score or a power) is neither negative nor past
+/// 2^53, the largest whole number every peer reads exactly; a text is no longer than the game shows or stores. A
+/// whole number's kind is its row's in the answer field table (<see cref="AnswerFieldTable"/>), an entry of a list
+/// the list's; a whole number of no kind (a time, ticks, a stamp) keeps its type's own range.
 /// </summary>
 internal static class WireValueRule
 {
     /// <summary>Largest figure a fraction may carry: rates, multipliers, positions and timings stay far below.</summary>
     public const double MaxFigure = 1e9;
 
-    /// <summary>Largest id: 2^53.</summary>
+    /// <summary>Largest id, count or other counted value: 2^53.</summary>
     public const long MaxId = 1L << 53;
 
     /// <summary>Longest name or title: player, deck and group names and master names stay well within it.</summary>
@@ -50,7 +50,7 @@ internal static class WireValueRule
 
     private static string? WholeFault(Type? record, string member, long value) =>
         value < 0 && IsNotNegative(record, member) ? member + " is negative"
-        : value > MaxId && IsId(record, member) ? member + " is out of range"
+        : value > MaxId && IsNotNegative(record, member) ? member + " is out of range"
         : null;
 
     /// <summary>A whole number the table gives a kind that is never below zero.</summary>

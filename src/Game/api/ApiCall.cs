@@ -175,7 +175,7 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
             if (statusCode is not (>= 200 and < 300))
                 return new Answer(envelope, "success under HTTP status " + (statusCode?.ToString(CultureInfo.InvariantCulture) ?? "null"), null);
             var result = envelope.result;
-            if (ApiAnswerCheck.Check(ref result) is { } fault) return new Answer(envelope, fault, null);
+            if (ApiAnswerCheck.Check(ref result, () => ApiAnswerCheck.ResultNames(body.Text)) is { } fault) return new Answer(envelope, fault, null);
             envelope.result = result;
         }
         var tokenFault = envelope.onetimeToken is not null && !ApiAnswerCheck.IsHeaderToken(envelope.onetimeToken) ? "unusable one-time token" : null;

@@ -43,6 +43,7 @@ public static class ApiReadiness
             array.SetValue(Sample(element, depth + 1), 0);
             return array;
         }
+        if (ReadOnlyListView.EntryTypeOf(type) is { } entry) return ReadOnlyListView.Of(entry, new[] { Sample(entry, depth + 1) });
         if (type.GetConstructor(Type.EmptyTypes) is null) return null;
         var value = Activator.CreateInstance(type)!;
         if (value is IList list && type.IsGenericType && type.GetGenericArguments() is [var item])

@@ -158,9 +158,24 @@ public sealed class PlayerStore
         }
     }
 
-    public void Flush()
+    /// <summary>
+    /// Saves the sessions; false, with nothing written, when the data folder is gone (deleted while the sandbox ran):
+    /// the state it held went with it, and a folder of sessions alone would name players no longer stored.
+    /// </summary>
+    public bool Flush()
     {
-        lock (_gate) WriteSessions();
+        lock (_gate)
+        {
+            try
+            {
+                WriteSessions();
+                return true;
+            }
+            catch (DirectoryNotFoundException)
+            {
+                return false;
+            }
+        }
     }
 
     internal static string NewToken() => Convert.ToHexString(RandomNumberGenerator.GetBytes(24)).ToLowerInvariant();

@@ -73,6 +73,14 @@ public sealed class AnswerFieldTableTests
         return type == typeof(long) || type == typeof(int) || type == typeof(short) || type == typeof(byte) || type.IsEnum;
     }
 
+    // A list, array or read-only view of whole numbers: its entries are judged by the list's kind.
+    private static bool IsWholeList(Type type)
+    {
+        if (type == typeof(byte[]) || type == typeof(string)) return false;
+        var entry = type.IsArray ? type.GetElementType() : type.IsGenericType && typeof(IEnumerable).IsAssignableFrom(type) && type.GetGenericArguments() is [var only] ? only : null;
+        return entry is not null && IsWhole(entry);
+    }
+
     private static bool IsMarked(Type record, string field) =>
         record.GetField(field, BindingFlags.Public | BindingFlags.Instance)?.IsDefined(typeof(RequiredFieldAttribute), true) == true;
 
@@ -109,7 +117,7 @@ public sealed class AnswerFieldTableTests
                     AnswerFieldTable.Optional => ReadWhenPresent,
                     _ => InnerRule,
                 };
-                rows.Add(new(name, field, wire, presence, IsWhole(type) ? SeedKind(name, field) : AnswerFieldTable.NoKind, rule));
+                rows.Add(new(name, field, wire, presence, IsWhole(type) || IsWholeList(type) ? SeedKind(name, field) : AnswerFieldTable.NoKind, rule));
             }
         }
         return rows;
@@ -198,6 +206,26 @@ public sealed class AnswerFieldTableTests
         var at = rows.FindIndex(r => r is { Record: "GetMissionDataApiResponse", Field: "missionList" });
         rows[at] = rows[at] with { Presence = AnswerFieldTable.Required, Rule = ReadWithoutCheck };
         Assert.Equal(["GetMissionDataApiResponse.missionList is not marked required but its row reads required: " + ReadWithoutCheck], Disagreements(rows));
+    }
+
+    [Fact]
+    public void Every_list_of_whole_numbers_gives_its_entries_a_kind()
+    {
+        var unjudged = new List<string>();
+        foreach (var record in Records())
+            foreach (var (field, type) in Members(record))
+                if (IsWholeList(type) && AnswerFieldTable.Find(AnswerFieldTable.RecordName(record), field) is { Kind: AnswerFieldTable.NoKind } row)
+                    unjudged.Add(row.Line);
+        Assert.Empty(unjudged);
+    }
+
+    [Fact]
+    public void No_time_or_tick_count_is_given_a_counted_kind_that_would_bound_it()
+    {
+        static bool IsTime(string field) =>
+            field.StartsWith("time", StringComparison.Ordinal) || field.StartsWith("date", StringComparison.Ordinal)
+            || new[] { "Time", "Date", "stamp", "Seconds", "Interval", "Duration" }.Any(p => field.EndsWith(p, StringComparison.Ordinal));
+        Assert.Empty(AnswerFieldTable.Rows.Where(r => IsTime(r.Field) && r.Kind != AnswerFieldTable.NoKind).Select(r => r.Line));
     }
 
     [Fact]

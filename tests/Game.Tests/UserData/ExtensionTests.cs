@@ -275,6 +275,17 @@ public class ExtensionTests
     }
 
     [Fact]
+    public void A_copy_holds_read_only_lists_of_its_own()
+    {
+        var source = new UserEquipmentItemInfo { id = 7, combinedPassiveSkillInfos = [new UserCombinedPassiveSkillInfo { slotNo = 1, skillId = 601 }] };
+        var copy = source.GetCopy();
+        Assert.NotSame(source.combinedPassiveSkillInfos, copy.combinedPassiveSkillInfos);
+        Assert.NotSame(source.combinedPassiveSkillInfos[0], copy.combinedPassiveSkillInfos[0]);
+        source.combinedPassiveSkillInfos.Inner.Clear();
+        Assert.Equal(601, Assert.Single(copy.combinedPassiveSkillInfos).skillId);
+    }
+
+    [Fact]
     public void Avatar_part_gender_checks()
     {
         var both = new AvatarPartMB { id = 3, genderType = AvatarGenderType.Both };

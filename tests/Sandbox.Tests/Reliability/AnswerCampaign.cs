@@ -110,13 +110,51 @@ public sealed class AnswerCampaign
         _h.Server.Api.Rewrite = null;
     }
 
+    /// <summary>
+    /// Every entry of every list of every path's sound answer sent as a hole, as -1 and as 2^53+1 in turn (or, unless
+    /// <paramref name="everyEntry"/>, each list's first entry); every member of every path's answer left out in turn
+    /// (each member of a list's records once); and every path's result sent empty, one level down and as each other
+    /// path's result (or, unless <paramref name="everyEntry"/>, one other path's). No entry of these may be taken as an
+    /// impossible value, nor a result that names none of its members.
+    /// </summary>
+    public void SweepEntries(bool everyEntry)
+    {
+        APIConnection.DefaultRequestTimeout = ClientTimeout;
+        var calls = Calls().Where(c => c.Result != typeof(string)).ToArray();
+        var genuine = calls.ToDictionary(c => c.Path, Genuine);
+        // Every recorded path is swept: one whose answer the campaign cannot catch is a fault of the campaign.
+        var unrecorded = genuine.Where(g => g.Value is null).Select(g => g.Key).ToList();
+        Assert.True(unrecorded.Count == 0, "answers not recorded: " + string.Join(", ", unrecorded));
+        foreach (var call in calls)
+        {
+            if (genuine[call.Path] is not { } text) continue;
+            foreach (var path in JsonMutator.ListEntryPaths(text, "result", everyEntry))
+                foreach (var raw in JsonMutator.EntryValues)
+                    RunCase(call, nameof(MutationFamily.ListEntry), 1, answer => JsonMutator.EntryAt(answer, path, raw));
+            foreach (var path in JsonMutator.MemberPaths(text, "result"))
+                RunCase(call, nameof(MutationFamily.LeftOut), 1, answer => JsonMutator.LeftOutAt(answer, "result", path, field => IsRequired(call, field)));
+            RunCase(call, nameof(MutationFamily.EmptyResult), 1, answer => JsonMutator.ResultAs(answer, "result", new JObject(), "empty result"));
+            RunCase(call, nameof(MutationFamily.EmptyResult), 1, answer =>
+                JsonMutator.ResultAs(answer, "result", new JObject { ["result"] = JObject.Parse(answer)["result"] }, "result nested in itself"));
+            var others = calls.Where(o => o.Path != call.Path && genuine[o.Path] is not null).ToList();
+            if (!everyEntry && others.Count > 0) others = [others[_random.Next(others.Count)]];
+            foreach (var other in others)
+                if (JObject.Parse(genuine[other.Path]!)["result"] is JObject result)
+                    RunCase(call, nameof(MutationFamily.EmptyResult), 1, answer => JsonMutator.ResultAs(answer, "result", (JObject)result.DeepClone(), other.Path + "'s result"));
+        }
+        _h.Server.Api.Rewrite = null;
+    }
+
+    // The sandbox sees a path with one trailing slash, whichever way the client's constant writes it.
+    private static bool IsPathOf(Call call, string path) => path.TrimEnd('/') == call.Path.TrimEnd('/');
+
     // The path's answer as the sandbox sends it now.
     private string? Genuine(Call call)
     {
         string? text = null;
         _h.Server.Api.Rewrite = (path, answer) =>
         {
-            if (path == call.Path) lock (_gate) text ??= Encoding.UTF8.GetString(answer.Body);
+            if (IsPathOf(call, path)) lock (_gate) text ??= Encoding.UTF8.GetString(answer.Body);
             return answer;
         };
         _h.Run(call.Send());
@@ -143,7 +181,7 @@ public sealed class AnswerCampaign
         var mutations = new List<Mutation>();
         _h.Server.Api.Rewrite = (path, answer) =>
         {
-            if (path != call.Path) return answer;
+            if (!IsPathOf(call, path)) return answer;
             lock (_gate)
             {
                 var text = Encoding.UTF8.GetString(answer.Body);
@@ -207,6 +245,14 @@ public sealed class AnswerCampaign
             answers = genuine.Skip(mutations.Count).Concat(genuine.Take(mutations.Count)).ToArray();
         }
         var delivered = outcome.Values.Count > 0;
+        // A result that names none of its record's members, taken, is an empty answer passed as the path's.
+        string[] hollow;
+        lock (_gate) hollow = mutations.Where(m => m.HttpStatus == 200 && NamesNone(call, m.Body)).Select(m => m.What).ToArray();
+        if (delivered && hollow.Length > 0 && !IsGenuine(call, outcome.Values[0], answers, mutations.Count))
+        {
+            row.EmptyResults++;
+            _table.Note(row, "empty result taken: " + what);
+        }
         if (delivered && (outcome.Values.Any(v => v is null) || (mustRefuse && !IsGenuine(call, outcome.Values[0], answers, mutations.Count))))
         {
             row.SilentSuccesses++;
@@ -270,8 +316,10 @@ public sealed class AnswerCampaign
             case JValue { Type: JTokenType.Integer } whole:
                 var written = whole.ToString(Formatting.None);
                 var kind = AnswerFieldTable.KindOf(record, member);
-                var beyondId = AnswerFieldTable.IdKinds.Contains(kind) && System.Numerics.BigInteger.Parse(written, System.Globalization.CultureInfo.InvariantCulture) > WireValueRule.MaxId;
-                return (AnswerFieldTable.NotNegativeKinds.Contains(kind) && written.StartsWith('-')) || beyondId ? " = " + written : null;
+                // Every counted kind stops at 2^53; a whole number of no kind keeps its type's range.
+                var counted = AnswerFieldTable.NotNegativeKinds.Contains(kind);
+                var beyond = counted && System.Numerics.BigInteger.Parse(written, System.Globalization.CultureInfo.InvariantCulture) > WireValueRule.MaxId;
+                return (counted && written.StartsWith('-')) || beyond ? " = " + written : null;
             case JValue { Type: JTokenType.String } text:
                 var longest = member.EndsWith("Name", StringComparison.Ordinal) || member.EndsWith("Title", StringComparison.Ordinal) || member is "name" or "title"
                     ? WireValueRule.MaxNameLength : WireValueRule.MaxTextLength;
@@ -306,10 +354,33 @@ public sealed class AnswerCampaign
                      u.UserInfo, u.currency, u.UserEquipmentItemInfoList, u.ProfileInfo, u.TutorialInfo, u.MaterialItemList, u.UserAvatarInfo,
                      u.UserEquipmentInfo, u.Rank, u.userChapterProgressList, u.UserBaseStatusInfo, u.UserEquipmentDeckInfoList, u.UserReinforcementPointInfo,
                      u.FishingRank, u.FishingStamina, u.ZoneSearchPoint, u.UserQuestSkipItemInfo, u.UserEquipmentStockList, u.UserEquipmentBoxInfo,
+                     // The records whose lists are read-only views.
+                     u.menuNoticeMark, u.PassportState, u.UserPushNotificationSettingInfo, u.RaidProgressInfos, u.ReceivableMissionCountInfoList,
                  })
             if (BadValue(record) is { } fault) return fault;
         if (u.BattlePower < 0 || u.MaxBattlePower < 0 || u.TitleId < 0 || u.JumpCount < 0) return "a negative figure of the user";
         return ServerConfig.SocketEndpoint is { Length: > 0 } room && !ApiAnswerCheck.IsRoomAddress(room) ? "room address " + room : null;
+    }
+
+    // Whether the answer's result is a record that names none of the members of the path's result type, where that
+    // type has members and its table does not let it come empty.
+    private static bool NamesNone(Call call, byte[] body)
+    {
+        if (call.Result == typeof(string) || AnswerFieldTable.MayComeEmpty(call.Result)) return false;
+        var members = call.Result.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+            .Select(f => f.GetCustomAttributes(typeof(System.Runtime.Serialization.DataMemberAttribute), true).OfType<System.Runtime.Serialization.DataMemberAttribute>().FirstOrDefault() is { } member ? member.Name ?? f.Name : null)
+            .OfType<string>().ToList();
+        if (members.Count == 0) return false;
+        string text;
+        try
+        {
+            text = new UTF8Encoding(false, true).GetString(body);
+        }
+        catch (DecoderFallbackException)
+        {
+            return false;
+        }
+        return ApiAnswerCheck.ResultNames(text) is { } names && !members.Any(names.Contains);
     }
 
     private static bool IsHeaderSafe(string? token) => token is null || (token.Length <= 512 && token.All(c => c is >= '!' and <= '~'));

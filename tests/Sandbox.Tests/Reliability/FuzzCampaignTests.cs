@@ -6,7 +6,8 @@ namespace Talvorn.Sandbox.Tests;
 /// <summary>
 /// Seeded mutations of real answers, room frames and broker messages. CI runs a fixed-seed sample; the
 /// campaign sizes and seed come from TALVORN_FUZZ_ANSWERS, TALVORN_FUZZ_FRAMES, TALVORN_FUZZ_MESSAGES and
-/// TALVORN_FUZZ_SEED (scripts/fuzz-campaign.sh), and TALVORN_FUZZ_TABLE names a file for the table.
+/// TALVORN_FUZZ_SEED (scripts/fuzz-campaign.sh), TALVORN_FUZZ_EVERY_ENTRY=1 sweeps every list entry and every other
+/// path's result, and TALVORN_FUZZ_TABLE names a file for the table.
 /// </summary>
 public sealed class FuzzCampaignTests(ITestOutputHelper output)
 {
@@ -20,12 +21,15 @@ public sealed class FuzzCampaignTests(ITestOutputHelper output)
     {
         var seed = Setting("TALVORN_FUZZ_SEED", SampleSeed);
         var table = new FuzzTable();
-        await using (var h = await ApiHarness.StartAsync(captureLog: false))
+        // A veteran's answers: full lists (pieces with combined skills, saved sets, missions) to damage entry by entry.
+        await using (var h = await ApiHarness.StartAsync(new SandboxOptions { Kit = Talvorn.Sandbox.World.Kits.VeteranKit.KitName }, captureLog: false))
         {
             h.SignIn();
             var answers = new AnswerCampaign(h, seed, table);
             answers.Run(Setting("TALVORN_FUZZ_ANSWERS", 54));
             answers.Sweep();
+            // CI sweeps each list's first entry and one other path's result; the campaign script sweeps them all.
+            answers.SweepEntries(everyEntry: Environment.GetEnvironmentVariable("TALVORN_FUZZ_EVERY_ENTRY") == "1");
             new FrameCampaign(seed, table).Run(Setting("TALVORN_FUZZ_FRAMES", 600));
             new BrokerCampaign(h, seed, table).Run(Setting("TALVORN_FUZZ_MESSAGES", 120));
         }

@@ -23,6 +23,9 @@ public enum MutationFamily
     Hollow,
     MinusOne,
     AbsentRecord,
+    ListEntry,
+    LeftOut,
+    EmptyResult,
 }
 
 /// <summary>One damaged text: the bytes, the HTTP status it goes out under, how it travels, and whether it must be refused.</summary>
@@ -37,8 +40,73 @@ public sealed class JsonMutator(Random random, string? scope)
 {
     private static readonly int[] OddHttpStatuses = { 201, 204, 301, 302, 400, 401, 404, 418, 429, 500, 502, 503 };
 
-    /// <summary>The families the seeded cases draw from; the two sweeps go over every member in turn.</summary>
-    public static readonly MutationFamily[] Families = Enum.GetValues<MutationFamily>().Except([MutationFamily.MinusOne, MutationFamily.AbsentRecord]).ToArray();
+    /// <summary>The families the seeded cases draw from; the sweeps go over every member, entry or result in turn.</summary>
+    public static readonly MutationFamily[] Families = Enum.GetValues<MutationFamily>()
+        .Except([MutationFamily.MinusOne, MutationFamily.AbsentRecord, MutationFamily.ListEntry, MutationFamily.LeftOut, MutationFamily.EmptyResult]).ToArray();
+
+    /// <summary>What a list entry is sent as: a hole, below zero, past 2^53.</summary>
+    public static readonly string[] EntryValues = ["null", "-1", "9007199254740993"];
+
+    // A path with its list indices dropped: the same member of every entry of a list.
+    private static string Pattern(string path) => System.Text.RegularExpressions.Regex.Replace(path, @"\[\d+\]", "[]");
+
+    /// <summary>
+    /// The paths of the entries of every list of the scope, at any depth: every entry, or with <paramref name="everyEntry"/>
+    /// false each list's first entry only (each list of a list's records once).
+    /// </summary>
+    public static List<string> ListEntryPaths(string json, string scope, bool everyEntry)
+    {
+        var paths = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        if (JToken.Parse(json)[scope] is not JContainer target) return paths;
+        foreach (var list in target.DescendantsAndSelf().OfType<JArray>())
+            foreach (var entry in list.Children())
+                if (everyEntry || seen.Add(Pattern(entry.Path))) paths.Add(entry.Path);
+        return paths;
+    }
+
+    /// <summary>The list entry at the path sent as the raw value; a hole must be refused, the rest is the judge's to say.</summary>
+    public static Mutation EntryAt(string json, string path, string raw)
+    {
+        var root = JToken.Parse(json);
+        // The answer now may hold fewer entries than the one the paths were taken from.
+        if (root.SelectToken(path) is not { } entry) return Unchanged(MutationFamily.ListEntry, root, path);
+        entry.Replace(new JValue("__raw__"));
+        var text = root.ToString(Newtonsoft.Json.Formatting.None).Replace("\"__raw__\"", raw, StringComparison.Ordinal);
+        return new(MutationFamily.ListEntry, Encoding.UTF8.GetBytes(text), 200, false, -1, raw == "null", path + " = " + raw);
+    }
+
+    /// <summary>The paths of every member of the scope at any depth, each member of a list's records once (at its first entry).</summary>
+    public static List<string> MemberPaths(string json, string scope)
+    {
+        var paths = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        if (JToken.Parse(json)[scope] is not JContainer target) return paths;
+        foreach (var p in target.Descendants().OfType<JProperty>())
+            if (seen.Add(Pattern(p.Path))) paths.Add(p.Path);
+        return paths;
+    }
+
+    /// <summary>The member at the path left out; one of the scope's own that the answer may not leave out must be refused.</summary>
+    public static Mutation LeftOutAt(string json, string scope, string path, Func<string, bool> isRequired)
+    {
+        var root = JToken.Parse(json);
+        if (root.SelectToken(path)?.Parent is not JProperty member) return Unchanged(MutationFamily.LeftOut, root, path);
+        var own = ReferenceEquals(member.Parent, root[scope]);
+        member.Remove();
+        return new(MutationFamily.LeftOut, Encoding.UTF8.GetBytes(root.ToString(Newtonsoft.Json.Formatting.None)), 200, false, -1, own && isRequired(member.Name), path + " left out");
+    }
+
+    private static Mutation Unchanged(MutationFamily family, JToken root, string path) =>
+        new(family, Encoding.UTF8.GetBytes(root.ToString(Newtonsoft.Json.Formatting.None)), 200, false, -1, false, path + " not in this answer");
+
+    /// <summary>The scope replaced by the given record: an empty one, itself one level down, or another path's.</summary>
+    public static Mutation ResultAs(string json, string scope, JObject replacement, string what)
+    {
+        var root = JToken.Parse(json);
+        root[scope] = replacement;
+        return new(MutationFamily.EmptyResult, Encoding.UTF8.GetBytes(root.ToString(Newtonsoft.Json.Formatting.None)), 200, false, -1, false, what);
+    }
 
     /// <summary>The paths of the whole numbers of the scope, each member of a list's records once (at its first entry).</summary>
     public static List<string> WholeNumberPaths(string json, string scope)

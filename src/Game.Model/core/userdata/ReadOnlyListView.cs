@@ -51,6 +51,18 @@ public static class ReadOnlyListView
 {
     /// <summary>A view of a new list of the entries.</summary>
     public static ReadOnlyListView<T> Create<T>(ReadOnlySpan<T> entries) => new List<T>(entries.ToArray());
+
+    /// <summary>The entry type of a view's type, or null for a type that is no view.</summary>
+    public static Type? EntryTypeOf(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ReadOnlyListView<>) ? type.GetGenericArguments()[0] : null;
+
+    /// <summary>A view of a new list of the entries, for code that learns the entry type only at run time (readers, copiers).</summary>
+    public static object Of(Type entryType, IEnumerable entries)
+    {
+        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(entryType))!;
+        foreach (var entry in entries) list.Add(entry);
+        return Activator.CreateInstance(typeof(ReadOnlyListView<>).MakeGenericType(entryType), BindingFlags.Instance | BindingFlags.NonPublic, null, [list], null)!;
+    }
 }
 
 /// <summary>Reads a view as a new list of the entries under it; a view is written as the list it shows.</summary>

@@ -132,10 +132,10 @@ public partial class UserData
         if (at >= 0) decks[at] = deck;
     }
 
-    /// <summary>The status leaves as the leaf answer lists them.</summary>
+    /// <summary>The status leaves as the leaf answer lists them (a copy of the list).</summary>
     public void LeavesReplaced(List<UserStatusLeafInfo>? leaves)
     {
-        Leaves = leaves;
+        Leaves = CopyOf(leaves);
         Announce(CachedField.StatusLeaves);
     }
 
@@ -278,18 +278,18 @@ public partial class UserData
         else list.Add(new ScoreAttackInfo { questId = questId, score = score });
     }
 
-    /// <summary>The score-attack summary: its scores, and the collection counts emptied.</summary>
+    /// <summary>The score-attack summary: its scores (a copy of the list), and the collection counts emptied.</summary>
     public void ScoreAttackSummaryTaken(List<ScoreAttackInfo>? scores)
     {
-        Scores = scores;
+        Scores = CopyOf(scores);
         CollectionCounts = new List<CollectionEventCountInfo>();
     }
 
-    /// <summary>The chapters' and events' progress as the quest answer lists them.</summary>
+    /// <summary>The chapters' and events' progress as the quest answer lists them (copies of the lists).</summary>
     public void QuestProgressListsReplaced(List<UserChapterProgressInfo>? chapters, List<UserEventProgressInfo>? events)
     {
-        ChapterProgress = chapters;
-        EventProgress = events;
+        ChapterProgress = CopyOf(chapters);
+        EventProgress = CopyOf(events);
     }
 
     /// <summary>
@@ -326,8 +326,8 @@ public partial class UserData
             RaidProgress = list.Select(p => p.raidEventId == progress.raidEventId ? progress : p).ToList();
     }
 
-    /// <summary>Every category's mission counts as the answer lists them.</summary>
-    public void MissionCountsReplaced(List<ReceivableMissionCountInfo>? counts) => MissionCounts = counts;
+    /// <summary>Every category's mission counts as the answer lists them (a copy of the list).</summary>
+    public void MissionCountsReplaced(List<ReceivableMissionCountInfo>? counts) => MissionCounts = CopyOf(counts);
 
     /// <summary>The tutorial step the server moved to.</summary>
     public void TutorialStepSet(TutorialInfo step) => TutorialInfo = step;
@@ -375,12 +375,12 @@ public partial class UserData
     /// <summary>The search points after a search (the answer's, none included).</summary>
     public void SearchPointsSpent(ZoneSearchPointInfo? points) => ZoneSearchPoint = points;
 
-    /// <summary>The search spots after a recovery; an answer without them keeps the held ones.</summary>
-    public void SearchSpotsSet(List<ZoneSearchSpotInfo>? spots) => SearchSpots = spots ?? SearchSpots;
+    /// <summary>The search spots after a recovery (a copy of the list); an answer without them keeps the held ones.</summary>
+    public void SearchSpotsSet(List<ZoneSearchSpotInfo>? spots) => SearchSpots = CopyOf(spots) ?? SearchSpots;
 
-    /// <summary>The kinds of push notice the player turned off.</summary>
+    /// <summary>The kinds of push notice the player turned off (a copy of the list).</summary>
     public void PushNoticesIgnored(List<PushNotificationType>? ignored) =>
-        UserPushNotificationSettingInfo = new UserPushNotificationSettingInfo { ignoreList = ignored };
+        UserPushNotificationSettingInfo = new UserPushNotificationSettingInfo { ignoreList = CopyOf(ignored) };
 
     /// <summary>A player blocked (added once) or unblocked.</summary>
     public void BlackListSet(long userId, bool blocking)
@@ -398,6 +398,9 @@ public partial class UserData
 
     /// <summary>A jump the device counted, before the server hears of it.</summary>
     public void JumpCounted() => JumpCount++;
+
+    // The cache keeps lists of its own: a caller that writes the list it handed over changes nothing held.
+    private static List<T>? CopyOf<T>(List<T>? list) => list is null ? null : new List<T>(list);
 
     private static void AddMissing<T>(List<T> cached, List<T> gained, Func<T, long> idOf)
     {

@@ -23,11 +23,14 @@ public partial class UserData
         }
     }
 
-    /// <summary>The quest progress map rebuilt from the chapters' and events' progress; the old map is emptied in place, so a screen still holding it sees it empty.</summary>
+    /// <summary>
+    /// The quest progress map rebuilt from the chapters' and events' progress (a copy of the map and its lists); the old
+    /// map is emptied in place, so a screen still holding it sees it empty.
+    /// </summary>
     public void TakeQuestProgress(Dictionary<long, List<QuestProgressData>>? progress)
     {
         QuestProgress.Clear();
-        QuestProgress = progress ?? new Dictionary<long, List<QuestProgressData>>();
+        QuestProgress = progress?.ToDictionary(p => p.Key, p => new List<QuestProgressData>(p.Value ?? [])) ?? new Dictionary<long, List<QuestProgressData>>();
         Announce(CachedField.QuestProgress);
     }
 

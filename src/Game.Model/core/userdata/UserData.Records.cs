@@ -116,10 +116,10 @@ public partial class UserData
         if (GetMissionCountInfo(MissionCategoryType.General) is { } counts) counts.panelMissionCount = 0;
     }
 
-    /// <summary>The home page's icons as the menu answer lists them; nothing without notice marks.</summary>
+    /// <summary>The home page's icons as the menu answer lists them (a copy of the list); nothing without notice marks.</summary>
     public void MyPageIconsSet(List<MyPageIconInfo>? icons)
     {
-        if (menuNoticeMark is { } mark) mark.myPageIconInfoList = icons;
+        if (menuNoticeMark is { } mark) mark.myPageIconInfoList = CopyOf(icons);
     }
 
     /// <summary>A gacha box's home icon was drawn at <paramref name="at"/>; nothing for a box without an icon.</summary>

@@ -243,8 +243,8 @@ public partial class UserData
         DailyPayMissionProgressInfo = Kept(DailyPayMissionProgressInfo, res.dailyPayMissionProgressInfo);
     }
 
-    /// <summary>The owned items' ids the player has seen, as the device keeps them.</summary>
-    public void TakeEquipmentItemHistory(HashSet<long> seen) => SeenKinds = seen;
+    /// <summary>The owned items' ids the player has seen, as the device keeps them (a copy of the set).</summary>
+    public void TakeEquipmentItemHistory(HashSet<long> seen) => SeenKinds = new HashSet<long>(seen);
 
     /// <summary>The character-creation answer: the user, the avatar and the tutorial state, as given.</summary>
     public void SetInitData(InitUserDataApiResponse res)

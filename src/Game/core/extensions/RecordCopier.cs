@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Talvorn;
 
-/// <summary>Deep copies of plain records: public fields and properties with a public or internal setter, lists, maps and nested records.</summary>
+/// <summary>Deep copies of plain records: public fields and properties with a public or internal setter, lists, read-only views, maps and nested records.</summary>
 internal static class RecordCopier
 {
     private const BindingFlags Members = BindingFlags.Public | BindingFlags.Instance;
@@ -53,6 +53,8 @@ internal static class RecordCopier
             foreach (DictionaryEntry e in map) mapCopy.Add(e.Key, Clone(e.Value));
             return mapCopy;
         }
+        // A read-only view gets a view of its own list, so the copy shares no list with the source.
+        if (ReadOnlyListView.EntryTypeOf(type) is { } entryType) return ReadOnlyListView.Of(entryType, ((IEnumerable)value).Cast<object?>().Select(Clone));
         if (value is IList list && Activator.CreateInstance(type) is IList listCopy)
         {
             foreach (var e in list) listCopy.Add(Clone(e));
