@@ -99,6 +99,8 @@ public sealed class ApprenticeRoad
             // Out of the editor the guides lead to the zone list and the second tutorial zone.
             player.TapThrough(InZone(SecondZone), $"follow the guides to {SecondZone}", Bound, Guided);
             player.WaitUntil(s => !s.Widgets.Any(w => w.Window == Editor && w.Drawn), $"the editor is closed in {SecondZone}", "the avatar editor is still drawn");
+            // This load took the avatar stage's step: from here on the zone select's back key leads back to the zone, as its ✕ does.
+            player.OpenAndLeave(Look.ButtonStarting("Zone"), $"the zone select in {SecondZone}", InZone(SecondZone), SecondZone, Look.WaysBack, Bound);
 
             // The next load of the second zone runs the level reinforcement: by the way of the first zone.
             MoveTo(player, FirstZone);

@@ -32,6 +32,9 @@ public sealed class BattleRoad
             // Cancel, and switched off again for the hand.
             player.Tap(BattleMenu, "open the battle's Menu in its header");
             player.See(Look.Text("Lv.1 Ember Wyrm Raid"), "the battle's menu names the raid and its level");
+            // The back key closes the menu as its Close does, while the battle goes on behind it.
+            player.BackKey(BattleMenu, "the back key on the battle's menu leads back to the battle");
+            player.Tap(BattleMenu, "open the battle's Menu once more");
             player.Tap(Labelled(Menu, "Options"), "open the options from the battle's menu");
             player.See(Look.Text("Use the skill enhancement automatically"), "the options offer the automatic skill enhancement");
             player.WaitUntil(s => !Ticked(s), "the automatic skill enhancement is off at first", "the options' box is ticked before any choice");
@@ -44,6 +47,9 @@ public sealed class BattleRoad
             player.Tap(Labelled(Menu, "Options"), "open the options again");
             player.WaitUntil(s => Open(s, Options) && Ticked(s), "the options keep the automatic skill enhancement on",
                 "the options opened again do not show the saved choice");
+            // The back key leads from the options to the menu, as Cancel does.
+            player.BackKey(Labelled(Menu, "Options"), "the back key on the options leads back to the battle's menu");
+            player.Tap(Labelled(Menu, "Options"), "open the options again, to leave them by Cancel");
             player.Tap(Labelled(Options, "Cancel"), "leave the options by Cancel");
             player.WaitUntil(s => !Open(s, Options) && Open(s, Menu), "Cancel leads back to the battle's menu", "Cancel did not lead back to the battle's menu");
             player.Tap(Labelled(Menu, "Options"), "open the options once more");

@@ -232,6 +232,8 @@ public sealed class NewPlayerRoad
         player.Tap(Look.Button("Later"), "put the review off with \"Later\"");
         player.TapThrough(InMeadowGate, "the first arrival, to the zone", TimeSpan.FromSeconds(120), [.. Guided, Look.OverTheZone()]);
         player.WalkUpTo(name, "Meadow Gate quests I", "walk up to the quest giver \"Meadow Gate quests I\" in Meadow Gate");
+        // The tab the chat shows in the zone before the battle.
+        var tabBefore = PlayerZone.ChatTabShown(player.Look()) ?? "Room";
         player.Tap(Look.Character("Meadow Gate quests I"), "tap the quest giver \"Meadow Gate quests I\" in Meadow Gate");
         player.See(Look.Button("Meadow Gate 1: Normal"), "the giver's quest list offers \"Meadow Gate 1: Normal\"");
         player.Tap(Look.Button("Meadow Gate 1: Normal"), "open the quest \"Meadow Gate 1: Normal\"");
@@ -242,5 +244,7 @@ public sealed class NewPlayerRoad
             "the result shows the battle won", "the result's win title is not drawn: the battle was lost");
         player.TapThrough(InMeadowGate, "the result, back to the zone", TimeSpan.FromSeconds(120),
             [Look.Button("OK"), Look.Button("Next"), Look.Button("Close"), .. Look.WaysBack, .. Guided]);
+        player.WaitUntil(s => PlayerZone.ChatTabShown(s) == tabBefore, $"back in the zone, the chat shows the {tabBefore} tab it showed before the battle",
+            $"back in the zone the chat shows another tab than {tabBefore}, which it showed before the battle");
     }
 }

@@ -93,6 +93,15 @@ internal static class PlayerZone
     public static Look ChatLine(string text) => new($"the chat line \"{text}\"", s => s.Widgets.FirstOrDefault(w =>
         w.Kind == "Text" && w.Drawn && w.Path.Contains("/ChatWindow/Log/", StringComparison.Ordinal) && w.Text?.Trim() == text), Clear: true);
 
+    /// <summary>The label of the chat tab shown as chosen (its highlight drawn), or null while the chat's tabs are not drawn.</summary>
+    public static string? ChatTabShown(WidgetSnapshotData s)
+    {
+        var on = s.Widgets.FirstOrDefault(w => w.Drawn && w.Name == "On" && w.Path.Contains("/ChatWindow/Tabs/", StringComparison.Ordinal));
+        if (on is null) return null;
+        var tab = on.Path[..on.Path.LastIndexOf('/')];
+        return s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Path.StartsWith(tab + "/", StringComparison.Ordinal))?.Text;
+    }
+
     /// <summary>Whatever takes a tap whose object's path holds this (a list's rows, a field), the first in draw order.</summary>
     public static Look Part(string words, string path) => new(words, s => Look.Selectables(s).FirstOrDefault(b => b.Path.Contains(path, StringComparison.Ordinal)));
 

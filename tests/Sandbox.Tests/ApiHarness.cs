@@ -61,6 +61,16 @@ public sealed class ApiHarness : IAsyncDisposable
         ServerConfig.API_URL_DEVELOPMENT = Server.BaseUrl;
     }
 
+    /// <summary>Stops the sandbox for good, as a server that went away: its rooms close and its port answers no more.</summary>
+    public async Task StopServerAsync()
+    {
+        if (_serverStopped) return;
+        _serverStopped = true;
+        await Server.DisposeAsync();
+    }
+
+    private bool _serverStopped;
+
     /// <summary>Points the client at another sandbox (one in its own process) before it signs in.</summary>
     public static void PointAt(string baseUrl) => ServerConfig.API_URL_DEVELOPMENT = baseUrl;
 
@@ -162,7 +172,7 @@ public sealed class ApiHarness : IAsyncDisposable
         if (_running == this) _running = null;
         _logSubscription.Dispose();
         Host.Dispose();
-        await Server.DisposeAsync();
+        if (!_serverStopped) await Server.DisposeAsync();
         ResetClient(null);
         TryDelete(SandboxDirectory);
         TryDelete(ClientDirectory);

@@ -32,6 +32,12 @@ public static class SceneLoader
 
     public static ISceneLoadable? loadedController { get; private set; }
 
+    // The target of the switch under way, from its start until it completes or fails.
+    private static SceneType? _changingTo;
+
+    /// <summary>Whether a switch to <paramref name="type"/> has started and neither completed nor failed yet.</summary>
+    public static bool IsChangingTo(SceneType type) => _changingTo == type;
+
     /// <summary>
     /// Raised when a switch starts, after the screens are gone and before bundles are unloaded: the
     /// moment to empty caches that hold loaded assets (avatar thumbnails).
@@ -55,6 +61,7 @@ public static class SceneLoader
     {
         loadedSceneType = _tempSceneType = SceneType.Title;
         loadedController = null;
+        _changingTo = null;
     }
 
     /// <summary>Starts a switch and returns at once; success and failure are handled inside.</summary>
@@ -86,10 +93,12 @@ public static class SceneLoader
             return;
         }
 
+        _changingTo = changeSceneType;
         BuildChain(param).Subscribe(
             _ => CompleteChangeScene(changeSceneType, param),
             ex =>
             {
+                _changingTo = null;
                 UIManager.Instance.TryHideLoadingView();
                 ErrorChangeScene(ex, _loadingScreen);
             });
@@ -204,6 +213,7 @@ public static class SceneLoader
 
     private static void CompleteChangeScene(SceneType target, Dictionary<string, object?> param)
     {
+        if (_changingTo == target) _changingTo = null;
         UIManager.Instance.TryHideLoadingView();
         NextStep();
         if (ResourceManager.Instance.isInited && IsAlive(_loadingScreen)) EngineObject.Destroy(_loadingScreen!.GameObject);

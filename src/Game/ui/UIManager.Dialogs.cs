@@ -47,11 +47,12 @@ public sealed partial class UIManager
 
     /// <summary>
     /// A one-button dialog whose OK goes back to the title; false, with nothing shown, while such a dialog already
-    /// shows: one fault (a lost server fails the call and the room alike) asks once.
+    /// shows or the game is already on its way back to the title: one fault (a lost server fails the call and the
+    /// room alike, the room's side often told only once the call's dialog was answered) asks once.
     /// </summary>
     public bool ShowReturnToTitleDialog(string title, string content, Action onClickOKButton, string? useSEPath = UISound.TapSE)
     {
-        if (_toTitle is { IsAlive: true, GameObject.IsDestroyPending: false }) return false;
+        if (SceneLoader.IsChangingTo(SceneType.Title) || _toTitle is { IsAlive: true, GameObject.IsDestroyPending: false }) return false;
         ShowOneButtonDialog(title, content, onClickOKButton, useSEPath: useSEPath);
         _toTitle = CurrentDialog;
         return true;

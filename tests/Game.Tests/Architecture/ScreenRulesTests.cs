@@ -18,9 +18,9 @@ public sealed class ScreenRulesTests(ITestOutputHelper output)
     // The window stack and the layers' owners: the shell's side of every rule.
     private static readonly Regex ShellSide = new(@"^src/Game/ui/(?:shell/|UIManager[\w.]*\.cs$)");
 
-    // The chrome itself: the header, the title bar, and the two owners that lend the shell their parts (the zone screen
-    // its title bar and header, the footer its bar and back control).
-    private static readonly Regex Chrome = new(@"^src/Game/(?:home/HeaderUIScript|home/FooterUIScript|zone/ZoneUIScript|ui/effects/text/TitleBarUIScript)[\w.]*\.cs$");
+    // The chrome itself: the header, the title bar, and the owners that lend the shell their parts (the zone screen
+    // its title bar and header, the footer its bar and back control, the battle window its title bar).
+    private static readonly Regex Chrome = new(@"^src/Game/(?:home/HeaderUIScript|home/FooterUIScript|zone/ZoneUIScript|battle/ui/BattleUIScript|ui/effects/text/TitleBarUIScript)[\w.]*\.cs$");
 
     // Where the features' types live: what the shell must know of them comes through a declaration or an interface.
     private static readonly string[] FeatureFolders =
@@ -43,7 +43,7 @@ public sealed class ScreenRulesTests(ITestOutputHelper output)
         [Sibling] = 0,
         [Sort] = 12,
         [Layer] = 44,
-        [HeaderReach] = 6,
+        [HeaderReach] = 2,
         [FeatureTypes] = 0,
     };
 

@@ -1,3 +1,4 @@
+using Talvorn.Engine.UI;
 using Kelvo.Darv.Master.Data;
 using Talvorn.MasterRecords;
 using Talvorn.Net;
@@ -162,6 +163,34 @@ public sealed class BattleResultAgainstSandboxTests
         Assert.NotNull(bar);
         Assert.True(bar!.GameObject.ActiveSelf);
         Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[QUEST_DETAIL]"), bar.titleText!.Value);
+
+        // The bar is chrome, drawn over the page, and the page leaves it its place: the page's parts start under
+        // it, and only the page's ✕ stands on it, at its right end.
+        road.Api.Host.Step(2);
+        Assert.True(bar.GameObject.ActiveInHierarchy);
+        var chrome = ChromeOf(bar.Transform);
+        Assert.True(chrome is not null, "the title bar is not in the chrome");
+        var height = UIManager.FIXED_RES_HEIGHT;
+        var barRect = bar.GameObject.RectTransform().GetScreenRect(height);
+        var head = ((Talvorn.Engine.UI.RectTransform)detail.Transform.Find("Head")!).GetScreenRect(height);
+        Assert.True(head.Y >= barRect.Y + barRect.Height - 0.5f, $"the page's head starts at {head.Y}, above the bar's bottom at {barRect.Y + barRect.Height}");
+        var close = chrome!.GameObject.GetComponentsInChildren<ContentOperator>().Select(o => o._closeButton).Single(b => b.GameObject.ActiveInHierarchy)
+            .GameObject.RectTransform().GetScreenRect(height);
+        Assert.True(close.Y >= barRect.Y - 0.5f && close.Y + close.Height <= barRect.Y + barRect.Height + 0.5f, "the ✕ does not stand on the bar");
+        // Nothing of the page's lower parts runs into the footer.
+        var footer = ((Talvorn.Engine.UI.RectTransform)detail.Transform.Find("DetailFooter")!).GetScreenRect(height);
+        foreach (var band in new[] { "Rewards", "Conditions", "ReachedReward" })
+        {
+            var r = ((Talvorn.Engine.UI.RectTransform)detail.Transform.Find(band)!).GetScreenRect(height);
+            Assert.True(r.Y + r.Height <= footer.Y + 0.5f, $"{band} reaches into the footer");
+        }
+    }
+
+    private static Talvorn.Engine.Core.Transform? ChromeOf(Talvorn.Engine.Core.Transform t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p.GameObject.Name == ScreenShell.ChromeName) return p;
+        return null;
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Kelvo.Darv.Api.EndPoints.Quest;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.UI;
+using Talvorn.Net;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.Content.Demo;
@@ -74,6 +75,33 @@ public class QuestProgressFlowTests
         // The Highlands, second of the areas by group, is on the first page.
         Assert.Equal(map.GetPageFromIndex(1), map.CurrentPageIndex);
         Assert.Single(map.ShownIcons, i => i._newIcon.ActiveSelf);
+    }
+
+    [Theory]
+    // The gate's first group goes on in the gate's second one: standing in the gate, no way on is offered.
+    [InlineData(DemoIds.ZoneMeadowGate, 1011L, 0L)]
+    // Its second group goes on in the woods.
+    [InlineData(DemoIds.ZoneMeadowGate, NextGroup, DemoIds.ZoneMeadowWoods)]
+    // From the crossroads, where the gate's first giver also stands, the way on leads to the gate.
+    [InlineData(DemoIds.ZoneCrossroads, 1011L, DemoIds.ZoneMeadowGate)]
+    public async Task A_cleared_groups_way_on_leads_to_the_zone_its_story_goes_on_in_and_never_back_into_the_zone_the_player_is_in(long standing, long group, long arrival)
+    {
+        await using var road = await StartupRoad.StartAsync();
+        PlayerPrefsUtil.SetLastZoneId(standing.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        EnterZone(road, p => Clear(p, DemoIds.QuestPrologue, DemoIds.QuestFirstBattle, NextQuest));
+        Assert.Equal(standing, ((ZonePropertyInfo)PhotonConnection.Instance.netBase!.info!).zoneId);
+
+        var select = OpenList(road, group);
+        if (arrival == 0)
+        {
+            Assert.Null(select.InfoPanel);
+            return;
+        }
+        var panel = Assert.IsType<QuestInfoPanel>(select.InfoPanel);
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[NEXT_ZONE]"), panel._nextText.Value);
+        Assert.True(panel._nextButton.TryClick());
+        road.Until(() => road.ArrivedIn(SceneType.Zone) && PhotonConnection.Instance.netBase?.info is ZonePropertyInfo { zoneId: var z } && z == arrival,
+            "the zone the way on leads to", 60);
     }
 
     private static bool Touches() => UIManager.Instance.windowParent.GameObject.GetComponent<CanvasGroup>()!.BlocksRaycasts;

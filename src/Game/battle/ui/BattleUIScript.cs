@@ -84,21 +84,22 @@ public sealed partial class BattleUIScript : WindowBase, ICodeTemplate
     // Screens shown over the battle (the result, the clear rewards, a rematch's quest detail) title themselves here.
     private TitleBarUIScript? _titleBarUI;
 
-    // Just below the header bar, as over the zone.
-    private const float TitleBarTop = 112f;
+    /// <summary>Where the title bar's band ends below the top: the pages over the battle start their own parts under it.</summary>
+    public const float TitleBarBottom = ScreenShell.HeaderHeight + TitleBarUIScript.Height;
 
     /// <summary>
-    /// The title bar over the battle, made on first use. It belongs to the battle window, so a full page
-    /// opened over the battle covers it as the zone's pages cover the zone's title bar.
+    /// The title bar over the battle, made on first use. It is the battle window's part of the chrome, drawn just
+    /// below the header and over the pages opened on the battle (their titles), as the zone's title bar is.
     /// </summary>
     public TitleBarUIScript GetTitleBarUI()
     {
         if (_titleBarUI is { IsDestroyed: false } bar) return bar;
         bar = UIManager.Instance.CreateContent<TitleBarUIScript>(Transform);
+        UIManager.Instance.Shell.Adopt(this, ChromePart.TitleBar, bar.GameObject);
         var rect = bar.GameObject.RectTransform();
         rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
         rect.Pivot = new System.Numerics.Vector2(0.5f, 1f);
-        rect.AnchoredPosition = new System.Numerics.Vector2(0f, -TitleBarTop);
+        rect.AnchoredPosition = new System.Numerics.Vector2(0f, -ScreenShell.HeaderHeight);
         _titleBarUI = bar;
         return bar;
     }

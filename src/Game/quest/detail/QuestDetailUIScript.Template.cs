@@ -13,11 +13,17 @@ public sealed partial class QuestDetailUIScript : ICodeTemplate
     private static readonly Vector2 TitleSize = new(560f, 60f);
     private static readonly Vector2 HelpAt = new(290f, 50f);
 
-    // Over the battle the close band lies under the currency header, on the title row's right end: the help goes to the
-    // row's left end and the title keeps between the two.
-    private static readonly Vector2 HelpUnderHeaderAt = new(-290f, 50f);
-    private static readonly Vector2 TitleUnderHeaderAt = new(8f, 50f);
-    private static readonly Vector2 TitleUnderHeaderSize = new(460f, 60f);
+    private const float ConditionsHeight = 270f;
+    private const float ConditionListHeight = 220f;
+
+    // Over the battle the battle's title bar lies under the currency header, with the ✕ on its right end: the bands go
+    // down by the bar's height, and the conditions give up what the footer needs so a score attack's row still fits.
+    private const float UnderTitleBarShift = BattleUIScript.TitleBarBottom - ScreenShell.HeaderHeight;
+    private const float ConditionsGivenUp = 48f;
+
+    // The bands laid from the top, in order.
+    private RectTransform[] _topBands = Array.Empty<RectTransform>();
+    private RectTransform _conditionsBand = null!;
 
     public static GameObject BuildTemplate()
     {
@@ -52,11 +58,12 @@ public sealed partial class QuestDetailUIScript : ICodeTemplate
         w._clearRewardDetailButton = UIBuilder.Button(rewards, "ClearRewardDetail", texts.GetString("[CLEAR_REWARD_LIST]"), new Vector2(260f, 74f),
             new Vector2(160f, 52f), ButtonStyle.Secondary, UITheme.FontCaption);
 
-        var conditions = UIBuilder.TopBand(root.Transform, "Conditions", TitleTop + 438f, 270f);
+        var conditions = UIBuilder.TopBand(root.Transform, "Conditions", TitleTop + 438f, ConditionsHeight);
+        w._conditionsBand = conditions;
         UIBuilder.StylePanel(conditions.GameObject.AddComponent<Image>(), PanelStyle.Sunken);
         UIBuilder.Label(conditions, texts.GetString("[CHALLENGE_CONDITIONS]"), new Vector2(-170f, 112f), new Vector2(340f, 44f), UITheme.FontBody,
             TextAnchor.MiddleLeft, UITheme.TextTitle, "ConditionLabel");
-        w._contionListParent = UIBuilder.Rect(conditions, "ConditionList", new Vector2(0f, -20f), new Vector2(600f, 220f));
+        w._contionListParent = UIBuilder.Rect(conditions, "ConditionList", new Vector2(0f, -20f), new Vector2(600f, ConditionListHeight));
         w._noChallengesText = UIBuilder.Label(conditions, texts.GetString("[NO_CHALLENGE_CONDITIONS]"), new Vector2(0f, -20f), new Vector2(500f, 50f),
             UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextSecondary, "NoChallenges").GameObject;
         w._noChallengesText.SetActive(false);
@@ -68,6 +75,7 @@ public sealed partial class QuestDetailUIScript : ICodeTemplate
         // Below the conditions and above the skip condition text over the footer: a score attack's next point reward, or the
         // complete slot in its place.
         var reached = UIBuilder.TopBand(root.Transform, "ReachedReward", TitleTop + 722f, ReachedRewardHeight);
+        w._topBands = [head, rewards, conditions, reached];
         UIBuilder.StylePanel(reached.GameObject.AddComponent<Image>(), PanelStyle.Sunken);
         w._reachedRewardObj = reached.GameObject;
         UIBuilder.Label(reached, texts.GetString("[SCORE_ATTACK]"), new Vector2(-170f, 45f), new Vector2(340f, 44f), UITheme.FontBody, TextAnchor.MiddleLeft,

@@ -214,7 +214,7 @@ public sealed partial class QuestDetailUIScript : WindowBase
                     SetActiveHeaderUI(true);
                     _headerUIScript.SwitchEnableAddCurrencyButton(false);
                 }
-                KeepTitleRowClearOfTheCloseBand();
+                GiveTheTitleBarItsPlace();
             }
         }
         else
@@ -246,13 +246,35 @@ public sealed partial class QuestDetailUIScript : WindowBase
         _buttonDisposableList.Clear();
     }
 
-    private void KeepTitleRowClearOfTheCloseBand()
+    // Once: the bands go under the battle's title bar, the conditions shortened by what the move takes from the footer's room.
+    private void GiveTheTitleBarItsPlace()
     {
-        _helpButton.GameObject.RectTransform().AnchoredPosition = HelpUnderHeaderAt;
-        var title = _textQuestTitle.RectTransform;
-        title.AnchoredPosition = TitleUnderHeaderAt;
-        title.SizeDelta = TitleUnderHeaderSize;
+        if (_placedUnderTitleBar) return;
+        _placedUnderTitleBar = true;
+        foreach (var band in _topBands)
+        {
+            var at = band.AnchoredPosition;
+            band.AnchoredPosition = new System.Numerics.Vector2(at.X, at.Y - UnderTitleBarShift);
+        }
+        for (var i = Array.IndexOf(_topBands, _conditionsBand) + 1; i > 0 && i < _topBands.Length; i++)
+        {
+            var at = _topBands[i].AnchoredPosition;
+            _topBands[i].AnchoredPosition = new System.Numerics.Vector2(at.X, at.Y + ConditionsGivenUp);
+        }
+        // The band keeps its top and its parts their distance from it (they stand from its middle, which rises by half
+        // of what it gives up); the list loses the height at its bottom.
+        _conditionsBand.SizeDelta = new System.Numerics.Vector2(_conditionsBand.SizeDelta.X, ConditionsHeight - ConditionsGivenUp);
+        var conditions = _conditionsBand;
+        for (var i = 0; i < conditions.ChildCount; i++)
+        {
+            if (conditions.GetChild(i) is not RectTransform part || part == _contionListParent) continue;
+            part.AnchoredPosition = new System.Numerics.Vector2(part.AnchoredPosition.X, part.AnchoredPosition.Y - ConditionsGivenUp / 2f);
+        }
+        var list = _contionListParent;
+        list.SizeDelta = new System.Numerics.Vector2(list.SizeDelta.X, ConditionListHeight - ConditionsGivenUp);
     }
+
+    private bool _placedUnderTitleBar;
 
     public void SetActiveHeaderUI(bool active)
     {

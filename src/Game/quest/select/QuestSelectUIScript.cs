@@ -223,7 +223,8 @@ public sealed partial class QuestSelectUIScript : WindowBase
         if (!QuestProgressUtil.CheckZoneMoveTypeNextArea(_questGroupId))
         {
             var nextZoneId = QuestProgressUtil.GetNextZoneId(_questGroupId);
-            if (nextZoneId > 0)
+            // A story that goes on in the zone the player stands in leads nowhere new: the move would only load it again.
+            if (nextZoneId > 0 && nextZoneId != CurrentRoomZoneId())
             {
                 action = () => PhotonConnection.Instance.TransferRandomRoomAndChangeScene(new ZonePropertyInfo { zoneId = nextZoneId }, (int)SceneType.Zone, null,
                     MaintenanceType.DialogOnly);
@@ -240,6 +241,8 @@ public sealed partial class QuestSelectUIScript : WindowBase
         InfoPanel = UIManager.Instance.CreateContent<QuestInfoPanel>(_normarlQuestContent);
         InfoPanel.SetNextPanel(ApplicationContext.LocaledTextResource.GetString(key), action);
     }
+
+    private static long CurrentRoomZoneId() => PhotonConnection.Instance.netBase?.info is ZonePropertyInfo zone ? zone.zoneId : 0;
 
     private bool IsChapterEnd() =>
         ApplicationContext.IsReviewMode && _zoneId == ConfigData.Loaded.reviewModeEndZoneId

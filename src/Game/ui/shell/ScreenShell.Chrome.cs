@@ -128,11 +128,21 @@ public sealed partial class ScreenShell
                 continue;
             }
             // A page's own bar shows while its page is the top window: a page covered by another keeps its bar hidden.
-            var shown = slot.Owner is { IsAlive: true } owner && (owner.GameObject.ActiveInHierarchy || slot.Part == ChromePart.TitleBar && BackBandShown())
+            var shown = slot.Owner is { IsAlive: true } owner
+                        && (owner.GameObject.ActiveInHierarchy || slot.Part == ChromePart.TitleBar && (BackBandShown() || !shared && UnderTopWindow(owner)))
                         && (shared ? slot.Part != ChromePart.BackControl || !ownTop : slot.Part != ChromePart.BackControl || IsTopWindow(owner))
                         && !HiddenByTop(slot.Part);
             if (slot.Holder.ActiveSelf != shown) slot.Holder.SetActive(shown);
         }
+    }
+
+    // A window's own title bar (adopted, not the shell's shared one) titles the pages opened over it: the battle's, over its rematch's detail.
+    private static bool UnderTopWindow(Component owner)
+    {
+        var window = WindowOf(owner);
+        for (var node = UIManager.Instance.currentWindowInfo?.parent; node is not null; node = node.parent)
+            if (ReferenceEquals(node.component, window)) return true;
+        return false;
     }
 
     private static bool IsTopWindow(Component owner) =>

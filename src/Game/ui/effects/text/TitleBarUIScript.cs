@@ -9,7 +9,10 @@ namespace Talvorn.UI;
 [ResourcePath("UI/Parts/Common/Parts-TitleBar")]
 public sealed class TitleBarUIScript : Component, ICodeTemplate
 {
-    private static readonly Vector2 BarSize = new(UIManager.FIXED_RES_WIDTH, 88f);
+    /// <summary>The bar's height; it spans the reference width.</summary>
+    public const float Height = 88f;
+
+    private static readonly Vector2 BarSize = new(UIManager.FIXED_RES_WIDTH, Height);
 
     public const string OpenTrigger = "Open";
     public const string CloseTrigger = "Close";
