@@ -19,7 +19,8 @@ public class GachaWindowTests
         var banners = shot.FindWidgets("Content-GachaGroup/Page/Pages/Page1/Scroll/Viewport/Content/Button-GachaGroupSelect/Banner");
         Assert.NotEmpty(banners);
         var banner = RouteScreenshot.RectOf(banners[0]);
-        Assert.True(shot.CountPixels(banner, AssetPalette.KindColor("Banner"), 40) > banner.Width * banner.Height * 0.1f, $"the job banner is not drawn ({shot.PngPath})");
+        // The banner's picture (a landscape under a sky with the box's name) holds many colours; the bare button one.
+        Assert.True(shot.DistinctColours(banner) >= 5, $"the job banner is not drawn ({shot.PngPath})");
         // The mascot stands in the world below the tabs: low as it grows in, higher once it hops on to its walk
         // (a slow frame can carry the shot past the entrance).
         var world = new RectF(0f, shot.Image.Height * 0.22f, shot.Image.Width, shot.Image.Height * 0.63f);

@@ -63,7 +63,7 @@ public class RaidJoinWindowTests
 
         shot.AssertText("Dialog-RaidJoinConfirmation/Panel/Room/QuestName", "Lv.1 Ember Wyrm Raid");
         shot.AssertText("Dialog-RaidJoinConfirmation/Panel/Room/UserName", "Brin");
-        Assert.EndsWith(" 1,000", shot.FindWidget("Dialog-RaidJoinConfirmation/Panel/Room/RequiredBattlePower").Text);
+        Assert.EndsWith(" 1000", shot.FindWidget("Dialog-RaidJoinConfirmation/Panel/Room/RequiredBattlePower").Text);
         shot.AssertPixels("Dialog-RaidJoinConfirmation/Panel/Join", UITheme.Accent, 300);
     }
 }

@@ -154,7 +154,7 @@ public static class ChatArea
     public static readonly string[] WalkerTexts =
     {
         "Nice day for a walk.", "Anyone up for a quest?", "See you at the fountain!", "The merchant has new stock today.",
-        "Has anyone seen the wolves by the gate?", "I finally got my armour to level 20!", "Looking for one more for the ruins.",
+        "Has anyone seen the wolves by the gate?", "I finally got my armor to level 20!", "Looking for one more for the ruins.",
         "The fishing at the harbour is good this morning.", "Back from the meadow, what a day.", "Does anyone know where the festival stall is?",
         "Good luck out there, everyone.", "Time for a break by the trees.",
     };
