@@ -24,9 +24,9 @@ public sealed class OpeningSplashScript : WindowBase, ICodeTemplate
     private bool _isCompleted;
     private Action? _completeAction;
     private bool _isFadeOutBlackBG;
-    // Real time, not the game clock: a slow first frame must not stretch the splash. The clock starts with the
-    // playback; the length is read once the video has opened (NaN until then), off the loop thread for a decoder
-    // that starts a program.
+    // Real time, not the game clock: a slow first frame must not stretch the splash, and it ends on the frame its
+    // time falls in. The clock starts with the playback; the length is read once the video has opened (NaN until
+    // then), off the loop thread for a decoder that starts a program.
     private double _startedAt;
     private double _endsAfter = double.NaN;
 
@@ -59,7 +59,7 @@ public sealed class OpeningSplashScript : WindowBase, ICodeTemplate
     protected override void Update()
     {
         ReadLength();
-        if (!_isCompleted && Time.RealtimeSinceStartup - _startedAt >= _endsAfter) OnCompletedSplash();
+        if (!_isCompleted && FrameDeadline.Reached(Time.RealtimeSinceStartup - _startedAt, _endsAfter, Time.UnscaledDeltaTime)) OnCompletedSplash();
         if (_isCompleted || _isFadeOutBlackBG || _videoPlayer.Frame <= OpeningVideo.FadeAfterFrame) return;
         _isFadeOutBlackBG = true;
         FadeOutBlackBG();
