@@ -52,6 +52,7 @@ public static class Program
             using var snapshots = options.SnapshotPort is int port ? new SnapshotServer(port) : null;
             snapshots?.Attach(host);
             FrameTrace.AttachIfRequested(host);
+            FirstPictureTrace.AttachIfRequested(host);
             // A developer's log of each press and release and what it went to.
             if (Environment.GetEnvironmentVariable(InputTraceVariable) == "1") Talvorn.Engine.UI.Events.EventSystem.Install(host).TracePresses = true;
             FillTrace.AttachIfRequested(host);

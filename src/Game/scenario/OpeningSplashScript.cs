@@ -32,6 +32,9 @@ public sealed class OpeningSplashScript : WindowBase, ICodeTemplate
 
     public bool IsCompleted => _isCompleted;
 
+    /// <summary>The video's open going on off the loop thread (its programs started, its first frame read); null when none is waiting.</summary>
+    public Task? VideoOpening => _videoPlayer.Preparing;
+
     public override void Init(WindowInfo info)
     {
         BackButtonDisabled = true;
