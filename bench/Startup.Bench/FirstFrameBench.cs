@@ -28,7 +28,7 @@ public static class FirstFrameBench
         var root = Directory.CreateTempSubdirectory("startup-bench-client").FullName;
         try
         {
-            await using var server = await SandboxServer.StartAsync(new SandboxOptions { Port = 0, DataDirectory = Path.Combine(root, "sandbox") });
+            await using var server = await SandboxServer.StartAsync(PlayerBuild.Sandbox(root));
             var environment = new Dictionary<string, string>
             {
                 [AppPaths.DataDirVariable] = Path.Combine(root, "client"),
