@@ -33,6 +33,9 @@ public static class Program
         {
             if (FontLocator.Default is { } fonts) DesktopHost.MakeFontsAhead(fonts);
         });
+        // The splash's video is opened first, while the window opens, when this launch plays it.
+        if (options.FrameLimit is null && !options.NoSplash && !options.EffectTool && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ShellDemoScene.SceneVariable)))
+            OpeningSplashScript.OpenVideoAhead(new Talvorn.Engine.MonoGame.Video.FfmpegVideoDecoder());
         try
         {
             // A run of a fixed number of frames (a capture) draws them as fast as it can, every one of them, so that

@@ -35,6 +35,16 @@ public sealed class OpeningSplashScript : WindowBase, ICodeTemplate
     /// <summary>The video's open going on off the loop thread (its programs started, its first frame read); null when none is waiting.</summary>
     public Task? VideoOpening => _videoPlayer.Preparing;
 
+    /// <summary>
+    /// Opens the splash's video before the title starts (as the window opens), so its programs start first; the
+    /// splash plays it from its first frame when it opens, as it would have opened it itself.
+    /// </summary>
+    public static void OpenVideoAhead(IVideoDecoder decoder)
+    {
+        if (OpeningVideo.PrepareFile(ClipPath) is { } file) VideoPlayer.OpenAhead(file, decoder, withAudio: true);
+        else decoder.Dispose();
+    }
+
     public override void Init(WindowInfo info)
     {
         BackButtonDisabled = true;

@@ -86,6 +86,7 @@ public sealed partial class TitleScript : Component
         {
             InputSource.isEnabled = true;
             _animator.Enabled = true;
+            Talvorn.Engine.Video.VideoPlayer.DropOpenedAhead();
         }
         else
         {

@@ -114,6 +114,39 @@ public sealed class VideoPlayerTests
         if (decoder is not null) Assert.True(decoder.Disposed, what);
     }
 
+    public static TheoryData<string> Ahead => new() { "taken", "another file", "without its audio", "dropped" };
+
+    [Theory]
+    [MemberData(nameof(Ahead))]
+    public void A_file_opened_ahead_is_played_by_the_first_player_of_it_from_its_first_frame_at_its_next_update(string what)
+    {
+        var own = new ScriptedVideoDecoder(frames: 24, audio: true);
+        var ahead = new ScriptedVideoDecoder(frames: 24, audio: true);
+        var (host, player, _) = Make(own, withAudio: what != "without its audio");
+        using var _ = host;
+        VideoPlayer.OpenAhead(what == "another file" ? "other.avi" : "clip.avi", ahead, withAudio: true);
+        Assert.True(SpinWait.SpinUntil(() => ahead.Opened, TimeSpan.FromSeconds(30)));
+        if (what == "dropped") VideoPlayer.DropOpenedAhead();
+
+        player.Play();
+
+        if (what == "taken")
+        {
+            Assert.Null(own.OpenedPath);
+            Assert.True(player.IsPreparing);
+            host.Step();
+            Assert.Equal((true, 0L, 2.0), (player.IsPlaying, player.Frame, player.Length));
+            Assert.False(VideoPlayer.HasOpenedAhead);
+            return;
+        }
+        Assert.Equal("clip.avi", own.OpenedPath);
+        Assert.True(player.IsPlaying);
+        // What no player took is let go.
+        VideoPlayer.DropOpenedAhead();
+        Assert.True(SpinWait.SpinUntil(() => ahead.Disposed, TimeSpan.FromSeconds(30)), what);
+        Assert.False(VideoPlayer.HasOpenedAhead);
+    }
+
     public static TheoryData<string> WhileOpening => new() { "plays", "stopped", "destroyed", "cannot open" };
 
     [Theory]
