@@ -75,6 +75,8 @@ public sealed class AviHeaderTests : IDisposable
     [FfmpegFact]
     public void A_clip_that_states_its_facts_opens_without_the_probe_and_one_that_does_not_goes_to_it()
     {
+        // A stand-in program is a shell script.
+        if (OperatingSystem.IsWindows()) return;
         // ffmpeg as it is beside an ffprobe that always fails: only a clip that needs the probe meets it.
         var real = FfmpegVideoDecoder.FindBinaryFolder(null, out _)!;
         var folder = Directory.CreateDirectory(Path.Combine(_dir, "bin")).FullName;
