@@ -99,8 +99,14 @@ public sealed class VideoPlayer : Component
         var withAudio = AudioOutput is not null;
         if (TakeOpenedAhead(_url, withAudio) is { } ahead)
         {
-            // Opened before this player was: it starts at its next update, as an open of its own would.
+            // Opened before this player was: one whose open is over starts now, as a decoder that opens at once does;
+            // one still opening starts at the update after, as an open of its own would.
             (_decoder, _opening) = ahead;
+            if (_opening is { IsCompletedSuccessfully: true } opened)
+            {
+                _opening = null;
+                Begin(opened.Result);
+            }
             return;
         }
         var decoder = factory();
@@ -141,6 +147,12 @@ public sealed class VideoPlayer : Component
     public static bool HasOpenedAhead
     {
         get { lock (AheadGate) return _ahead is not null; }
+    }
+
+    /// <summary>Whether the open of the file opened ahead is over; for tests.</summary>
+    public static bool OpenedAheadIsOver
+    {
+        get { lock (AheadGate) return _ahead is { Opening.IsCompleted: true }; }
     }
 
     private static (IVideoDecoder, Task<Opened>)? TakeOpenedAhead(string url, bool withAudio)
