@@ -6,8 +6,10 @@ namespace Talvorn.Startup.Bench;
 
 /// <summary>
 /// The launch to the first drawn frame as a player launches: the player's build on a played data folder (its first
-/// start played once, untimed) against the sandbox, with the splash, each run a new process. The time is that of the
-/// first frame's line in the client's frame trace, after which the run is ended.
+/// start played once, untimed) against the sandbox, with the splash, each run a new process. Two times: the first
+/// frame's line in the client's frame trace ("Frame 1", the window's first frame, black), and the line of the first
+/// frame that shows the splash's picture (the first frame drawn with a pixel that is not black, as the client's
+/// first-picture mark reads it back), after which the run is ended.
 /// </summary>
 public static class FirstFrameBench
 {
@@ -15,6 +17,8 @@ public static class FirstFrameBench
     private const double GoalMs = 300;
     private const string LogPathLine = "The full log of this run: ";
     private const string FirstFrameLine = "Info: Frame 1 ";
+    private const string FirstPictureLine = "First picture in frame ";
+    private const double PictureGoalMs = 600;
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(1);
 
     public static async Task RunAsync()
@@ -24,7 +28,7 @@ public static class FirstFrameBench
         var root = Directory.CreateTempSubdirectory("startup-bench-client").FullName;
         try
         {
-            await using var server = await SandboxServer.StartAsync(new SandboxOptions { Port = 0, DataDirectory = Path.Combine(root, "sandbox") });
+            await using var server = await SandboxServer.StartAsync(PlayerBuild.Sandbox(root));
             var environment = new Dictionary<string, string>
             {
                 [AppPaths.DataDirVariable] = Path.Combine(root, "client"),
@@ -36,17 +40,20 @@ public static class FirstFrameBench
                 return;
             }
             environment["TALVORN_FRAME_TRACE"] = "1";
-            var times = new List<double>();
+            environment["TALVORN_FIRST_PICTURE"] = "1";
+            var frames = new List<double>();
+            var pictures = new List<double>();
             for (var i = 0; i < Runs; i++)
             {
-                if (await FirstFrameAsync(environment, server.BaseUrl) is { } ms) times.Add(ms);
+                var (frame, picture) = await FirstFrameAsync(environment, server.BaseUrl);
+                if (frame is { } ms) frames.Add(ms);
                 else Console.WriteLine("first-frame: run " + i + " drew no frame (is there a display?)");
+                if (picture is { } shown) pictures.Add(shown);
+                else if (frame is not null) Console.WriteLine("first-frame: run " + i + " showed no picture within " + RunTimeout.TotalSeconds + " s");
+                if (frame is not null) Console.WriteLine($"first-frame: run {i}: Frame 1 at {frame:0} ms, the splash's picture at {(picture is { } p ? p.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms" : "-")}");
             }
-            if (times.Count == 0) return;
-            times.Sort();
-            var median = times[times.Count / 2];
-            Console.WriteLine($"first-frame: launch to the first drawn frame on a played folder, splash on, median {median:0} ms "
-                              + $"(min {times[0]:0}, max {times[^1]:0}, {times.Count} runs; goal under {GoalMs:0} ms: {(median < GoalMs ? "met" : "MISSED")})");
+            Report("launch to the first drawn frame (\"Frame 1\", black) on a played folder, splash on", frames, GoalMs);
+            Report("launch to the first frame showing the splash's picture (its first pixels not black)", pictures, PictureGoalMs);
         }
         finally
         {
@@ -54,8 +61,17 @@ public static class FirstFrameBench
         }
     }
 
-    // One launch, ended once its first frame is in its log; null when none came.
-    private static async Task<double?> FirstFrameAsync(Dictionary<string, string> environment, string sandboxUrl)
+    private static void Report(string what, List<double> times, double goalMs)
+    {
+        if (times.Count == 0) return;
+        times.Sort();
+        var median = times[times.Count / 2];
+        Console.WriteLine($"first-frame: {what}, median {median:0} ms "
+                          + $"(min {times[0]:0}, max {times[^1]:0}, {times.Count} runs; goal under {goalMs:0} ms: {(median < goalMs ? "met" : "MISSED")})");
+    }
+
+    // One launch, ended once its first frame and its first picture are in its log: their times (null when one did not come).
+    private static async Task<(double? Frame, double? Picture)> FirstFrameAsync(Dictionary<string, string> environment, string sandboxUrl)
     {
         var launchedAt = DateTime.UtcNow.TimeOfDay;
         using var process = Process.Start(PlayerBuild.Client(["--sandbox", sandboxUrl], environment))!;
@@ -67,9 +83,13 @@ public static class FirstFrameBench
             while (log is null && watch.Elapsed < RunTimeout)
             {
                 var line = await process.StandardError.ReadLineAsync();
-                if (line is null) return null;
+                if (line is null) return (null, null);
                 if (line.StartsWith(LogPathLine, StringComparison.Ordinal)) log = line[LogPathLine.Length..].Trim();
             }
+            double? frame = null;
+            string? pictureFrame = null;
+            // The frame trace's line of each frame by its number, for the picture's frame.
+            var frameTimes = new Dictionary<string, TimeSpan>(StringComparer.Ordinal);
             while (log is not null && watch.Elapsed < RunTimeout && !process.HasExited)
             {
                 if (File.Exists(log))
@@ -77,12 +97,25 @@ public static class FirstFrameBench
                     using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
                     using var reader = new StreamReader(stream);
                     while (await reader.ReadLineAsync() is { } line)
-                        if (line.Contains(FirstFrameLine, StringComparison.Ordinal) && PlayerBuild.LogTime(line) is { } at)
-                            return PlayerBuild.Between(launchedAt, at).TotalMilliseconds;
+                    {
+                        if (PlayerBuild.LogTime(line) is not { } at) continue;
+                        var mark = line.IndexOf("Info: Frame ", StringComparison.Ordinal);
+                        if (mark >= 0)
+                        {
+                            var number = line[(mark + "Info: Frame ".Length)..].Split(' ', 2)[0];
+                            frameTimes.TryAdd(number, at);
+                        }
+                        if (frame is null && line.Contains(FirstFrameLine, StringComparison.Ordinal))
+                            frame = PlayerBuild.Between(launchedAt, at).TotalMilliseconds;
+                        var picture = line.IndexOf(FirstPictureLine, StringComparison.Ordinal);
+                        if (picture >= 0) pictureFrame = line[(picture + FirstPictureLine.Length)..].Split(' ', 2)[0];
+                    }
+                    if (frame is not null && pictureFrame is not null && frameTimes.TryGetValue(pictureFrame, out var shown))
+                        return (frame, PlayerBuild.Between(launchedAt, shown).TotalMilliseconds);
                 }
                 await Task.Delay(20);
             }
-            return null;
+            return (frame, null);
         }
         finally
         {

@@ -13,6 +13,10 @@ internal static class PlayerBuild
 
     public static string Root { get; } = FindRoot();
 
+    /// <summary>The sandbox as play.sh starts it (its demo walkers, its demo rooms), on a free port and a data folder below root.</summary>
+    public static Talvorn.Sandbox.SandboxOptions Sandbox(string root) =>
+        Talvorn.Sandbox.SandboxOptions.FromArgs([]) with { Port = 0, DataDirectory = Path.Combine(root, "sandbox") };
+
     public static string ClientDll => Path.Combine(Root, "src", "Client", "bin", "Release", "player", "Talvorn.Client.dll");
 
     /// <summary>The line a bench prints first: which build it ran.</summary>

@@ -8,7 +8,7 @@ namespace Talvorn.Startup.Bench;
 /// <summary>
 /// A second start as a player has it: the real client (a Release build) launched in its window on a played data
 /// folder against the sandbox, each run a new process, its splash and title played, the title tapped as soon as it
-/// takes taps and the start button pressed when it shows. Times from the driver's own log lines: the tap to the
+/// takes taps and the start button pressed when it shows, each against a sandbox started anew, as play.sh starts one. Times from the driver's own log lines: the tap to the
 /// start button, the tap to the arrival in the zone, and the launch to the zone. The first start (downloads, the
 /// movie, the character maker, the tutorial) is played once by the same client, untimed. Needs a display:
 /// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Startup.Bench -- window-tap`.
@@ -31,7 +31,9 @@ public static class WindowTapBench
         var root = Directory.CreateTempSubdirectory("window-tap-bench").FullName;
         try
         {
-            await using var server = await SandboxServer.StartAsync(new SandboxOptions { Port = 0, DataDirectory = Path.Combine(root, "sandbox") });
+            var options = PlayerBuild.Sandbox(root);
+            var server = await SandboxServer.StartAsync(options);
+            await using var _ = new Stopper(() => server);
             var environment = new Dictionary<string, string>
             {
                 [AppPaths.DataDirVariable] = Path.Combine(root, "client"),
@@ -45,8 +47,14 @@ public static class WindowTapBench
                 return;
             }
             var runs = new List<Timings>();
+            // play.sh starts a sandbox with each client: each timed start meets one just started on the same data and
+            // addresses, with none of the last start's rooms left.
+            var api = new Uri(server.BaseUrl).Port;
+            var rooms = int.Parse(server.RoomServiceEndpoint[(server.RoomServiceEndpoint.LastIndexOf(':') + 1)..], CultureInfo.InvariantCulture);
             for (var i = 0; i < Runs; i++)
             {
+                await server.DisposeAsync();
+                server = await SandboxServer.StartAsync(options with { Port = api, RoomServicePort = rooms });
                 if (await LaunchAsync(environment, server.BaseUrl) is not { } run)
                 {
                     Console.WriteLine($"  run {i}: the zone was not reached");
@@ -68,6 +76,12 @@ public static class WindowTapBench
     }
 
     internal sealed record Timings(double Button, double Zone, double Launch);
+
+    // Stops whichever sandbox runs last.
+    private sealed class Stopper(Func<SandboxServer> current) : IAsyncDisposable
+    {
+        public ValueTask DisposeAsync() => current().DisposeAsync();
+    }
 
     private static double Median(IEnumerable<double> values)
     {

@@ -33,6 +33,9 @@ public static class Program
         {
             if (FontLocator.Default is { } fonts) DesktopHost.MakeFontsAhead(fonts);
         });
+        // The splash's video is opened first, while the window opens, when this launch plays it.
+        if (options.FrameLimit is null && !options.NoSplash && !options.EffectTool && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ShellDemoScene.SceneVariable)))
+            OpeningSplashScript.OpenVideoAhead(new Talvorn.Engine.MonoGame.Video.FfmpegVideoDecoder());
         try
         {
             // A run of a fixed number of frames (a capture) draws them as fast as it can, every one of them, so that
@@ -52,6 +55,7 @@ public static class Program
             using var snapshots = options.SnapshotPort is int port ? new SnapshotServer(port) : null;
             snapshots?.Attach(host);
             FrameTrace.AttachIfRequested(host);
+            FirstPictureTrace.AttachIfRequested(host);
             // A developer's log of each press and release and what it went to.
             if (Environment.GetEnvironmentVariable(InputTraceVariable) == "1") Talvorn.Engine.UI.Events.EventSystem.Install(host).TracePresses = true;
             FillTrace.AttachIfRequested(host);

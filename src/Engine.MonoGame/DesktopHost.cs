@@ -20,6 +20,7 @@ public sealed class DesktopHost : GameHost
     private int _framesRun;
     private Action<DesktopHost>? _afterEachFrame;
     private readonly List<Action<byte[]>> _frameRequests = new();
+    private readonly List<Action<byte[], int, int>> _pixelRequests = new();
 
     public DesktopHost(DesktopHostOptions? options = null) : this(new DesktopGame(options ?? new DesktopHostOptions())) { }
 
@@ -73,6 +74,13 @@ public sealed class DesktopHost : GameHost
     /// <summary>Hands the next frame drawn, read back before it is presented, to <paramref name="onPng"/> as PNG bytes (on the loop thread).</summary>
     public void CaptureFrame(Action<byte[]> onPng) => _frameRequests.Add(onPng);
 
+    /// <summary>
+    /// Hands the next frame drawn, read back before it is presented, to <paramref name="onPixels"/> as opaque RGBA rows
+    /// from the top with its width and height (on the loop thread). Unlike <see cref="CaptureFrame"/> it has no frame
+    /// drawn that would not be: the window's own pace stays as it is.
+    /// </summary>
+    public void ReadNextDrawnFrame(Action<byte[], int, int> onPixels) => _pixelRequests.Add(onPixels);
+
     /// <summary>Where the window's drawing area lies on the desktop, in pixels.</summary>
     public (int X, int Y) WindowPosition => (_game.Window.ClientBounds.X, _game.Window.ClientBounds.Y);
 
@@ -117,6 +125,13 @@ public sealed class DesktopHost : GameHost
             var png = PngEncoder.Encode(pixels, w, h);
             foreach (var request in _frameRequests) request(png);
             _frameRequests.Clear();
+        }
+        if (FrameDrawn && _pixelRequests.Count > 0)
+        {
+            var pixels = MonoGameRenderer.ReadBackBuffer(out var w, out var h);
+            var requests = _pixelRequests.ToArray();
+            _pixelRequests.Clear();
+            foreach (var request in requests) request(pixels, w, h);
         }
         _afterEachFrame?.Invoke(this);
         if (QuitRequested || (_frameLimit > 0 && _framesRun >= _frameLimit))

@@ -27,7 +27,9 @@ public sealed partial class MonoGameRenderer
     private List<RunQuad> _run = new();
     private List<RunQuad> _lastRun = new();
     private bool _hasLastRun;
-    private MonoGameRenderTarget? _lastRunTarget;
+    // The size of the target the last run was drawn on: a run hides all of its target, so its picture is the same on
+    // any target of that size (the window's frames and a capture of them alike).
+    private (int Width, int Height) _lastRunSize;
     // The last run's picture, the size of its target, when it is up to date.
     private MonoGameRenderTarget? _still;
     private bool _stillValid;
@@ -45,7 +47,7 @@ public sealed partial class MonoGameRenderer
         EndRun();
         if (!TrimFill || !KeepRepeated || _device is null) return;
         _run.Clear();
-        _repeat = _hasLastRun && ReferenceEquals(_lastRunTarget, _target) ? Repeat.Holding : Repeat.Drawing;
+        _repeat = _hasLastRun && _lastRunSize == TargetSize ? Repeat.Holding : Repeat.Drawing;
     }
 
     public void EndRepeatable()
@@ -58,8 +60,10 @@ public sealed partial class MonoGameRenderer
         else _stillValid = false;
         (_lastRun, _run) = (_run, _lastRun);
         _hasLastRun = _lastRun.Count > 0;
-        _lastRunTarget = _target;
+        _lastRunSize = TargetSize;
     }
+
+    private (int Width, int Height) TargetSize => (_target?.Width ?? Width, _target?.Height ?? Height);
 
     /// <summary>Takes a quad into the run; true when it is held back rather than drawn now.</summary>
     private bool Hold(ITexture texture, RectF dest, RectF? source, Color tint)

@@ -40,6 +40,25 @@ public class ZoneWindowTests
     }
 
     [WindowFact]
+    public async Task The_trimmed_frame_with_the_far_layers_from_their_kept_picture_matches_the_frame_drawn_whole()
+    {
+        // The player and three walkers: the zone at rest as a player sees it, its far layers kept while the camera stands.
+        await using var live = await LiveSandbox.StartAsync(seed: 7, walkers: 3);
+        var png = Path.Combine(ClientProcess.ScreenshotFolder(), "zone-fill-check.png");
+        var environment = new Dictionary<string, string> { [FillTrace.Variable] = "30", [FillTrace.Variable + "_CHECK"] = "1" };
+
+        var (exitCode, output) = live.RunClient(StartupRoutes.Zone, png, frames: 150, environment: environment);
+
+        Assert.True(exitCode == 0 && File.Exists(png), $"the client did not reach the zone (exit {exitCode})");
+        var checks = output.Split('\n').Select(l => l.Trim()).Where(l => l.Contains("Fill check: ", StringComparison.Ordinal)).ToList();
+        // Every check, on every screen of the way in, finds the trimmed frame the same as the frame drawn whole.
+        Assert.NotEmpty(checks);
+        Assert.All(checks, l => Assert.Contains("Fill check: 0 of ", l, StringComparison.Ordinal));
+        // And in the zone at least one of them showed the far layers from the picture the window's frames kept.
+        Assert.Contains(checks, l => l.Contains(FillTrace.KeptLayers, StringComparison.Ordinal));
+    }
+
+    [WindowFact]
     public async Task The_menu_button_is_drawn_clear_of_the_chat_so_a_tap_on_it_reaches_it()
     {
         await using var live = await LiveSandbox.StartAsync(seed: 7);

@@ -68,9 +68,15 @@ internal static class FillTrace
         };
     }
 
+    /// <summary>
+    /// The frame captured untrimmed, then trimmed, in one frame and one process. The capture has the window's size, so
+    /// its trimmed pass shows a still world's far layers from the very picture kept from the window's frames, and the
+    /// line says so: 0 differing pixels then holds for the kept picture as well as for the trim.
+    /// </summary>
     private static void Check(GameHost host)
     {
         var r = host.Renderer;
+        var keeper = r as MonoGameRenderer;
         using var target = r.CreateRenderTarget(r.Width, r.Height, "fill check");
         var trim = MonoGameRenderer.TrimFill;
         try
@@ -81,19 +87,26 @@ internal static class FillTrace
             var wholePixels = FillCensus.Pixels;
             MonoGameRenderer.TrimFill = true;
             FillCensus.Reset();
+            var (shown, pictures) = (keeper?.RepeatsShown ?? 0, keeper?.RepeatPicturesDrawn ?? 0);
             var trimmed = host.CaptureFrame(target);
+            var fromKept = keeper is not null && keeper.RepeatsShown > shown && keeper.RepeatPicturesDrawn == pictures;
             var trimmedPixels = FillCensus.Pixels;
             FillCensus.Reset();
             var differ = 0;
             for (var i = 0; i < whole.Length; i += 4)
                 if (whole[i] != trimmed[i] || whole[i + 1] != trimmed[i + 1] || whole[i + 2] != trimmed[i + 2]) differ++;
-            EngineLog.Log($"Fill check: {differ} of {whole.Length / 4} pixels differ trimmed; filled {wholePixels:N0} px untrimmed, {trimmedPixels:N0} px trimmed");
+            var far = fromKept ? KeptLayers : DrawnLayers;
+            EngineLog.Log($"Fill check: {differ} of {whole.Length / 4} pixels differ trimmed, {far}; filled {wholePixels:N0} px untrimmed, {trimmedPixels:N0} px trimmed");
         }
         finally
         {
             MonoGameRenderer.TrimFill = trim;
         }
     }
+
+    /// <summary>How the check's line names the far layers of its trimmed pass.</summary>
+    public const string KeptLayers = "the far layers from the picture kept from the window's frames";
+    public const string DrawnLayers = "the far layers drawn";
 
     private static int? Number(string variable) =>
         int.TryParse(Environment.GetEnvironmentVariable(variable), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;

@@ -75,6 +75,41 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         var folder = FindBinaryFolder(_configured, out var why) ?? throw new VideoDecoderException(why);
         var options = new FFOptions { BinaryFolder = folder };
         if (!File.Exists(path)) throw new VideoDecoderException("No video file at " + path + ".");
+        // A clip whose header states its facts is not probed: the probe is a program started and waited for.
+        var facts = AviHeader.Read(path) ?? Probe(path, options);
+        var (width, height) = (facts.Info.Width, facts.Info.Height);
+
+        _frameBytes = width * height * 4;
+        _frames = new BlockingCollection<byte[]>(Buffers);
+        _free = new BlockingCollection<byte[]>(Buffers);
+        for (var i = 0; i < Buffers; i++) _free.Add(new byte[_frameBytes]);
+        var sink = new FrameSink(this);
+        _video = FFMpegArguments.FromFileInput(path)
+            .OutputToPipe(sink, o => o.WithCustomArgument("-an"))
+            .CancellableThrough(_cancel.Token)
+            .ProcessAsynchronously(true, options);
+
+        if (facts.Info.HasAudio)
+        {
+            var channels = Math.Clamp(facts.Channels, 1, 2);
+            var sampleRate = facts.SampleRate;
+            _audio = Task.Run(async () =>
+            {
+                using var pcm = new MemoryStream();
+                await FFMpegArguments.FromFileInput(path)
+                    .OutputToPipe(new StreamPipeSink(pcm) { Format = "s16le" },
+                        o => o.WithCustomArgument(string.Create(CultureInfo.InvariantCulture, $"-vn -ac {channels} -ar {sampleRate}")))
+                    .CancellableThrough(_cancel.Token)
+                    .ProcessAsynchronously(true, options);
+                return (PcmAudio?)new PcmAudio(pcm.ToArray(), sampleRate, channels);
+            });
+        }
+        return facts.Info;
+    }
+
+    /// <summary>The stream facts as ffprobe reads them from the file.</summary>
+    internal static AviHeader.Facts Probe(string path, FFOptions options)
+    {
         IMediaAnalysis probe;
         try
         {
@@ -91,35 +126,15 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         if (width <= 0 || height <= 0 || !(rate > 0)) throw new VideoDecoderException(Path.GetFileName(path) + " has no picture size or rate.");
         var length = stream.Duration > TimeSpan.Zero ? stream.Duration.TotalSeconds : probe.Duration.TotalSeconds;
         var count = FrameCountOf(probe, stream.Index) ?? (long)Math.Round(length * rate);
-
-        _frameBytes = width * height * 4;
-        _frames = new BlockingCollection<byte[]>(Buffers);
-        _free = new BlockingCollection<byte[]>(Buffers);
-        for (var i = 0; i < Buffers; i++) _free.Add(new byte[_frameBytes]);
-        var sink = new FrameSink(this);
-        _video = FFMpegArguments.FromFileInput(path)
-            .OutputToPipe(sink, o => o.WithCustomArgument("-an"))
-            .CancellableThrough(_cancel.Token)
-            .ProcessAsynchronously(true, options);
-
-        var audioStream = probe.PrimaryAudioStream;
-        if (audioStream is not null)
-        {
-            var channels = Math.Clamp(audioStream.Channels ?? 2, 1, 2);
-            var sampleRate = audioStream.SampleRateHz is > 0 and var hz ? hz : 44100;
-            _audio = Task.Run(async () =>
-            {
-                using var pcm = new MemoryStream();
-                await FFMpegArguments.FromFileInput(path)
-                    .OutputToPipe(new StreamPipeSink(pcm) { Format = "s16le" },
-                        o => o.WithCustomArgument(string.Create(CultureInfo.InvariantCulture, $"-vn -ac {channels} -ar {sampleRate}")))
-                    .CancellableThrough(_cancel.Token)
-                    .ProcessAsynchronously(true, options);
-                return (PcmAudio?)new PcmAudio(pcm.ToArray(), sampleRate, channels);
-            });
-        }
-        return new VideoInfo(width, height, rate, count, length, audioStream is not null);
+        var audio = probe.PrimaryAudioStream;
+        var channels = audio is null ? 0 : Math.Clamp(audio.Channels ?? 2, 1, 2);
+        var sampleRate = audio is null ? 0 : audio.SampleRateHz is > 0 and var hz ? hz : 44100;
+        return new AviHeader.Facts(new VideoInfo(width, height, rate, count, length, audio is not null), channels, sampleRate);
     }
+
+    /// <summary>The stream facts as ffprobe reads them, found by the configured folder or PATH; for comparing with a header's.</summary>
+    public static AviHeader.Facts Probe(string path, string? binaryFolder = null) =>
+        Probe(path, new FFOptions { BinaryFolder = FindBinaryFolder(binaryFolder, out var why) ?? throw new VideoDecoderException(why) });
 
     private static long? FrameCountOf(IMediaAnalysis probe, int index)
     {

@@ -34,6 +34,28 @@ public static class FrameObservable
             return Disposable.Create(() => host.FramePhaseCompleted -= handler);
         });
 
+    /// <summary>
+    /// Emits once, after the scheduled work of the frame that a wait of the given length on the game clock falls in
+    /// (<see cref="FrameDeadline"/>), then completes: where a timer runs at the first frame past its time, often the
+    /// frame after the one that shows it.
+    /// </summary>
+    public static IObservable<Unit> TimerOnFrame(TimeSpan wait) =>
+        Observable.Create<Unit>(observer =>
+        {
+            var host = GameHost.Current ?? throw new InvalidOperationException("Frame observables need a running host.");
+            var from = host.Clock.Time;
+            Action<FramePhase>? handler = null;
+            handler = phase =>
+            {
+                if (phase != FramePhase.Scheduled || !FrameDeadline.Reached(host.Clock.Time - from, wait.TotalSeconds, host.Clock.DeltaTime)) return;
+                host.FramePhaseCompleted -= handler;
+                observer.OnNext(Unit.Default);
+                observer.OnCompleted();
+            };
+            host.FramePhaseCompleted += handler;
+            return Disposable.Create(() => host.FramePhaseCompleted -= handler);
+        });
+
     /// <summary>Delays each value by the given number of frames.</summary>
     public static IObservable<T> DelayFrame<T>(this IObservable<T> source, int frames) =>
         source.SelectMany(v => TimerFrame(frames).Select(_ => v));

@@ -96,12 +96,73 @@ public sealed class VideoPlayer : Component
             Fail("This machine has no video decoder.");
             return;
         }
+        var withAudio = AudioOutput is not null;
+        if (TakeOpenedAhead(_url, withAudio) is { } ahead)
+        {
+            // Opened before this player was: one whose open is over starts now, as a decoder that opens at once does;
+            // one still opening starts at the update after, as an open of its own would.
+            (_decoder, _opening) = ahead;
+            if (_opening is { IsCompletedSuccessfully: true } opened)
+            {
+                _opening = null;
+                Begin(opened.Result);
+            }
+            return;
+        }
         var decoder = factory();
         _decoder = decoder;
         var url = _url;
-        var withAudio = AudioOutput is not null;
         if (decoder.OpensAtOnce) Begin(Open(decoder, url, withAudio));
         else _opening = Task.Run(() => Open(decoder, url, withAudio));
+    }
+
+    private static readonly object AheadGate = new();
+    private static (string Url, bool WithAudio, IVideoDecoder Decoder, Task<Opened> Opening)? _ahead;
+
+    /// <summary>
+    /// Opens a file for the first player that plays it, before there is one (a launch's splash while its window opens):
+    /// on a worker, as a player's own open, with its audio when withAudio. The player that takes it starts at its next
+    /// update as ever. One at a time; <see cref="DropOpenedAhead"/> lets one go that no player took.
+    /// </summary>
+    public static void OpenAhead(string url, IVideoDecoder decoder, bool withAudio)
+    {
+        DropOpenedAhead();
+        var opening = Task.Run(() => Open(decoder, url, withAudio));
+        lock (AheadGate) _ahead = (url, withAudio, decoder, opening);
+    }
+
+    /// <summary>Closes the file opened ahead when no player took it.</summary>
+    public static void DropOpenedAhead()
+    {
+        (string Url, bool WithAudio, IVideoDecoder Decoder, Task<Opened> Opening)? ahead;
+        lock (AheadGate)
+        {
+            ahead = _ahead;
+            _ahead = null;
+        }
+        if (ahead is { } a) a.Opening.ContinueWith(_ => a.Decoder.Dispose(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>Whether a file was opened ahead and is still waiting for its player; for tests.</summary>
+    public static bool HasOpenedAhead
+    {
+        get { lock (AheadGate) return _ahead is not null; }
+    }
+
+    /// <summary>Whether the open of the file opened ahead is over; for tests.</summary>
+    public static bool OpenedAheadIsOver
+    {
+        get { lock (AheadGate) return _ahead is { Opening.IsCompleted: true }; }
+    }
+
+    private static (IVideoDecoder, Task<Opened>)? TakeOpenedAhead(string url, bool withAudio)
+    {
+        lock (AheadGate)
+        {
+            if (_ahead is not { } a || a.Url != url || a.WithAudio != withAudio) return null;
+            _ahead = null;
+            return (a.Decoder, a.Opening);
+        }
     }
 
     // What an open gives: the stream facts, the first frame and the audio track, or why the video cannot play.

@@ -28,8 +28,8 @@ public static class StartupReadAhead
     /// <summary>An asset of a bundle (its full path) to read ahead: a picture, or a rig to parse.</summary>
     internal readonly record struct Asset(string Bundle, string Name, bool Rig);
 
-    /// <summary>Records this start's assets from now on and reads the last start's ahead on a worker.</summary>
-    public static void Begin(string cacheFolder)
+    /// <summary>Records this start's assets from now on and reads the last start's ahead on a worker, once first is over when given.</summary>
+    public static void Begin(string cacheFolder, Task? first = null)
     {
         lock (Gate)
         {
@@ -41,7 +41,7 @@ public static class StartupReadAhead
         Rigs.Open();
         var root = LocalFiles.PersistentAssetsPath;
         var thread = new Thread(() => ReadAhead(Path.Combine(cacheFolder, ListName), root, ImageReadAhead.Shared, Rigs)) { IsBackground = true, Name = ThreadName };
-        thread.Start();
+        StartupWarmUp.After(first, thread.Start);
     }
 
     /// <summary>An asset of a bundle (its full path) read as T during the start; nothing once the start has arrived.</summary>

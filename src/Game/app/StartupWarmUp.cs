@@ -51,13 +51,25 @@ public static class StartupWarmUp
     /// <summary>
     /// Begins the warm-up; a part that fails leaves the others and the start as they are. Only the read-ahead's
     /// recording starts on the caller's thread, before the first load; the code profile, the table scan of the
-    /// master preload and the rest run on a worker, so the first frame waits for none of them.
+    /// master preload and the rest run on workers, so the first frame waits for none of them. With first (the
+    /// splash's video being opened) the workers start once it is over: the splash's picture comes first.
     /// </summary>
-    public static void Begin() => RunEach(
+    public static void Begin(Task? first = null) => RunEach(
     [
-        static () => StartupReadAhead.Begin(AppPaths.TemporaryCachePath),
-        static () => new Thread(WarmUp) { IsBackground = true, Name = ThreadName }.Start(),
+        () => StartupReadAhead.Begin(AppPaths.TemporaryCachePath, first),
+        () => After(first, static () => new Thread(WarmUp) { IsBackground = true, Name = ThreadName }.Start()),
     ]);
+
+    /// <summary>Runs start once first is over (at once without it), on whichever thread ends it; a start that fails is passed over.</summary>
+    internal static void After(Task? first, Action start)
+    {
+        if (first is null || first.IsCompleted)
+        {
+            RunEach([start]);
+            return;
+        }
+        first.ContinueWith(_ => RunEach([start]), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
 
     private static void WarmUp()
     {

@@ -187,7 +187,8 @@ public static class SceneLoader
             })
             .ObserveOn(MainThreadScheduler.Instance)
             .SelectMany(_ => CheckData(param).Take(1))
-            .SelectMany(_ => Observable.Timer(LoadCompleteDelay, MainThreadScheduler.Instance))
+            // The second's wait ends on the frame it falls in.
+            .SelectMany(_ => FrameObservable.TimerOnFrame(LoadCompleteDelay))
             .Do(_ => loadedController?.OnLoadComplete())
             .Select(_ => Unit.Default);
 

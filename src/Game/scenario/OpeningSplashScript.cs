@@ -24,13 +24,26 @@ public sealed class OpeningSplashScript : WindowBase, ICodeTemplate
     private bool _isCompleted;
     private Action? _completeAction;
     private bool _isFadeOutBlackBG;
-    // Real time, not the game clock: a slow first frame must not stretch the splash. The clock starts with the
-    // playback; the length is read once the video has opened (NaN until then), off the loop thread for a decoder
-    // that starts a program.
+    // Real time, not the game clock: a slow first frame must not stretch the splash, and it ends on the frame its
+    // time falls in. The clock starts with the playback; the length is read once the video has opened (NaN until
+    // then), off the loop thread for a decoder that starts a program.
     private double _startedAt;
     private double _endsAfter = double.NaN;
 
     public bool IsCompleted => _isCompleted;
+
+    /// <summary>The video's open going on off the loop thread (its programs started, its first frame read); null when none is waiting.</summary>
+    public Task? VideoOpening => _videoPlayer.Preparing;
+
+    /// <summary>
+    /// Opens the splash's video before the title starts (as the window opens), so its programs start first; the
+    /// splash plays it from its first frame when it opens, as it would have opened it itself.
+    /// </summary>
+    public static void OpenVideoAhead(IVideoDecoder decoder)
+    {
+        if (OpeningVideo.PrepareFile(ClipPath) is { } file) VideoPlayer.OpenAhead(file, decoder, withAudio: true);
+        else decoder.Dispose();
+    }
 
     public override void Init(WindowInfo info)
     {
@@ -59,7 +72,7 @@ public sealed class OpeningSplashScript : WindowBase, ICodeTemplate
     protected override void Update()
     {
         ReadLength();
-        if (!_isCompleted && Time.RealtimeSinceStartup - _startedAt >= _endsAfter) OnCompletedSplash();
+        if (!_isCompleted && FrameDeadline.Reached(Time.RealtimeSinceStartup - _startedAt, _endsAfter, Time.UnscaledDeltaTime)) OnCompletedSplash();
         if (_isCompleted || _isFadeOutBlackBG || _videoPlayer.Frame <= OpeningVideo.FadeAfterFrame) return;
         _isFadeOutBlackBG = true;
         FadeOutBlackBG();

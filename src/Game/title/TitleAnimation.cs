@@ -61,9 +61,11 @@ public sealed class TitleAnimation : Component
     protected override void Update()
     {
         _time += Time.DeltaTime;
-        if (!_looping && _time >= OpeningSeconds)
+        // The opening ends on the frame its time falls in: 90 frames at 60 a second, whatever the float sum leaves over.
+        if (!_looping && FrameDeadline.Reached(_time, OpeningSeconds, Time.DeltaTime))
         {
             _looping = true;
+            if (_logo is not null) _logo.Color = _logo.Color.WithAlpha(1f);
             Finished?.Invoke();
         }
         Apply();

@@ -81,23 +81,25 @@ public sealed partial class TitleScript : Component
         ui.ApplySafeArea(titleRectTrans, ui.GetSafeArea());
 
         var sound = SoundManager.Instance;
+        OpeningSplashScript? splash = null;
         if (ui.wasSplashPlayed)
         {
             InputSource.isEnabled = true;
             _animator.Enabled = true;
+            Talvorn.Engine.Video.VideoPlayer.DropOpenedAhead();
         }
         else
         {
             sound.BGM.Stop(true);
-            PlayOpeningSplash();
+            splash = PlayOpeningSplash();
         }
 
         var running = ApplicationVersion.Current;
         WipeIfFromFirstRelease(PlayerPrefsUtil.GetAppVersion(), running);
         AdjustTitleCamera();
         PlayerPrefsUtil.SetAppVersion(running);
-        // A launch's start-up work is begun while its splash plays.
-        if (!ui.wasSplashPlayed) StartupWarmUp.Begin();
+        // A launch's start-up work is begun while its splash plays, its workers once the splash's video has opened.
+        if (!ui.wasSplashPlayed) StartupWarmUp.Begin(splash?.VideoOpening);
         _version.Value = "v" + running;
 
         sound.SetBgmVolume(PlayerPrefsUtil.GetBgmVolume());
@@ -308,7 +310,7 @@ public sealed partial class TitleScript : Component
             ["backKeyAction"] = (Action)ResetUIAndTapEnable,
         });
 
-    private void PlayOpeningSplash() =>
+    private OpeningSplashScript? PlayOpeningSplash() =>
         UIManager.Instance.OpenWindow<OpeningSplashScript>(new Dictionary<string, object?>
         {
             ["onSplashDone"] = (Action)(() =>

@@ -194,7 +194,24 @@ internal sealed class RoomMaster
                 bestDistance = distance;
             }
         }
-        return best;
+        return best ?? WalkersRoom(lobby, expected);
+    }
+
+    /// <summary>
+    /// The room of a public zone where the demo walkers stand, opened for a join that found none: a server with
+    /// players in every zone has a room there, so the join finds it rather than being refused and creating one.
+    /// Its walkers arrive with the player, as in a room the player made.
+    /// </summary>
+    private ServiceRoom? WalkersRoom(LobbyKey lobby, Hashtable? expected)
+    {
+        var options = _service.Options;
+        if (options.Walkers <= 0 || options.WalkerPopulation.Count == 0 || lobby.Type == ServiceRoom.PrivateLobbyType || expected is { Count: > 0 }
+            || !long.TryParse(lobby.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var zone) || zone <= 0)
+            return null;
+        var room = _service.AddRoom(null, lobby, RoomService.ZoneGameType, new Hashtable(), [], options.ZoneCapacity, 0, false,
+            r => new ZoneRoomLogic(_service, r));
+        _service.LogLine($"the demo walkers of zone {zone} stand in {room.Name}");
+        return room;
     }
 
     /// <summary>

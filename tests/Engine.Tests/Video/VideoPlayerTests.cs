@@ -114,6 +114,49 @@ public sealed class VideoPlayerTests
         if (decoder is not null) Assert.True(decoder.Disposed, what);
     }
 
+    public static TheoryData<string> Ahead => new() { "taken", "taken while opening", "another file", "without its audio", "dropped" };
+
+    [Theory]
+    [MemberData(nameof(Ahead))]
+    public void A_file_opened_ahead_is_played_by_the_first_player_of_it_from_its_first_frame_at_its_next_update(string what)
+    {
+        var own = new ScriptedVideoDecoder(frames: 24, audio: true);
+        using var gate = new ManualResetEventSlim(what != "taken while opening");
+        var ahead = new ScriptedVideoDecoder(frames: 24, audio: true, openGate: gate);
+        var (host, player, _) = Make(own, withAudio: what != "without its audio");
+        using var _ = host;
+        VideoPlayer.OpenAhead(what == "another file" ? "other.avi" : "clip.avi", ahead, withAudio: true);
+        if (gate.IsSet) Assert.True(SpinWait.SpinUntil(() => VideoPlayer.OpenedAheadIsOver, TimeSpan.FromSeconds(30)));
+        if (what == "dropped") VideoPlayer.DropOpenedAhead();
+
+        player.Play();
+
+        if (what.StartsWith("taken", StringComparison.Ordinal))
+        {
+            Assert.Null(own.OpenedPath);
+            Assert.False(VideoPlayer.HasOpenedAhead);
+            if (what == "taken while opening")
+            {
+                // Still opening: it starts at the update after its open is over, as its own open would.
+                Assert.True(player.IsPreparing);
+                var preparing = player.Preparing!;
+                gate.Set();
+                Assert.True(preparing.Wait(TimeSpan.FromSeconds(30)));
+                host.Step();
+            }
+            // An open that is over starts the video at once, from its first frame.
+            Assert.Equal((true, 0L, 2.0), (player.IsPlaying, player.Frame, player.Length));
+            Assert.Equal("clip.avi", ahead.OpenedPath);
+            return;
+        }
+        Assert.Equal("clip.avi", own.OpenedPath);
+        Assert.True(player.IsPlaying);
+        // What no player took is let go.
+        VideoPlayer.DropOpenedAhead();
+        Assert.True(SpinWait.SpinUntil(() => ahead.Disposed, TimeSpan.FromSeconds(30)), what);
+        Assert.False(VideoPlayer.HasOpenedAhead);
+    }
+
     public static TheoryData<string> WhileOpening => new() { "plays", "stopped", "destroyed", "cannot open" };
 
     [Theory]

@@ -19,6 +19,27 @@ public class StartupWarmUpTests
     }
 
     [Fact]
+    public void The_workers_wait_for_the_splash_s_video_to_open_and_start_at_once_without_one()
+    {
+        var opening = new TaskCompletionSource();
+        var started = new List<string>();
+
+        StartupWarmUp.After(opening.Task, () => started.Add("after the open"));
+        StartupWarmUp.After(null, () => started.Add("no open"));
+        StartupWarmUp.After(Task.CompletedTask, () => started.Add("open over"));
+        Assert.Equal(["no open", "open over"], started);
+
+        // The open ends on its worker; a failed open lets the workers start as well.
+        opening.SetResult();
+        Assert.Equal(["no open", "open over", "after the open"], started);
+        var failed = new TaskCompletionSource();
+        StartupWarmUp.After(failed.Task, () => throw new IOException("a worker that cannot start"));
+        StartupWarmUp.After(failed.Task, () => started.Add("after a failed open"));
+        failed.SetException(new InvalidOperationException("no decoder"));
+        Assert.Equal("after a failed open", started[^1]);
+    }
+
+    [Fact]
     public void A_failing_step_of_the_warm_up_leaves_the_steps_after_it_to_run()
     {
         var ran = new List<int>();

@@ -189,6 +189,22 @@ public sealed class OpeningVideoTests
     }
 
     [Fact]
+    public void The_splash_ends_on_the_frame_its_end_falls_in_not_on_the_frame_after()
+    {
+        using var f = new StartupFixture();
+        f.Host.VideoDecoders = () => new ScriptedVideoDecoder(frames: 18);
+        var splash = f.UI.OpenWindow<OpeningSplashScript>()!;
+
+        // Frames that leave its end (2.5 s) 2.7 ms after the 150th: that frame shows it ending.
+        f.Host.Step(1, 0.014f);
+        f.Host.Step(148, 1 / 60f);
+        Assert.False(splash.IsCompleted);
+        f.Host.Step(1, 1 / 60f);
+
+        Assert.True(splash.IsCompleted);
+    }
+
+    [Fact]
     public void Slow_frames_count_their_whole_real_length_towards_the_splash_s_end()
     {
         using var f = new StartupFixture();

@@ -222,6 +222,44 @@ public sealed class ZoneWalkerTests
         }
     }
 
+    public static TheoryData<int, string, byte, bool> WalkersRooms => new()
+    {
+        // Walkers in the zone: the join finds their room, already with them, and makes no room of its own.
+        { 3, "5", (byte)LobbyType.Default, true },
+        // No walkers, a private lobby, a lobby that is no zone: nothing stands there, the join is refused.
+        { 0, "5", (byte)LobbyType.Default, false },
+        { 3, "5", (byte)LobbyType.Private, false },
+        { 3, "QuestGroup_1", (byte)LobbyType.Default, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WalkersRooms))]
+    public async Task A_join_at_random_finds_the_room_where_the_zones_walkers_stand(int walkers, string lobby, byte lobbyType, bool found)
+    {
+        await using var f = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualZoneClock = true, Walkers = walkers, WalkerPopulation = Population });
+        var peer = f.ConnectedPeer(1001);
+
+        Assert.True(peer.Client.OpJoinRandomRoom(new OpJoinRandomRoomParams
+        {
+            TypedLobby = new TypedLobby(lobby, (LobbyType)lobbyType),
+            ExpectedCustomRoomProperties = new Hashtable(),
+            CustomParameters = new Dictionary<byte, object?> { [12] = "hash", [0] = (byte)0 },
+        }));
+        var answer = peer.WaitResponse(RoomProtocol.JoinRandomRoom);
+
+        Assert.Equal(found ? RoomProtocol.Ok : RoomProtocol.NoRandomMatchFound, answer.ReturnCode);
+        if (!found)
+        {
+            Assert.Empty(await f.Service.QueryAsync(s => s.Rooms.Keys.ToList()));
+            return;
+        }
+        RoomTestPeer.PumpUntil(() => peer.Client.State == ClientState.Joined, peer);
+        Assert.StartsWith("zone-", peer.Client.CurrentRoom!.Name, StringComparison.Ordinal);
+        Assert.True(peer.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = -2f }, true));
+        var users = Assert.IsType<Hashtable>(peer.WaitResponse(11)[0]);
+        Assert.Equal(walkers, users.Keys.Cast<long>().Count(id => Population.Contains(id)));
+    }
+
     [Fact]
     public async Task A_private_room_has_no_walkers()
     {

@@ -16,3 +16,13 @@ public sealed class FfmpegFactAttribute : FactAttribute
             Skip = "needs ffmpeg and ffprobe on PATH (Debian package ffmpeg)";
     }
 }
+
+/// <summary>A table of cases that runs only where ffmpeg and ffprobe can be found, as <see cref="FfmpegFactAttribute"/>.</summary>
+public sealed class FfmpegTheoryAttribute : TheoryAttribute
+{
+    public FfmpegTheoryAttribute()
+    {
+        if (FfmpegVideoDecoder.FindBinaryFolder(null, out _) is null && Environment.GetEnvironmentVariable(FfmpegFactAttribute.RequireVariable) != "1")
+            Skip = "needs ffmpeg and ffprobe on PATH (Debian package ffmpeg)";
+    }
+}
