@@ -75,10 +75,15 @@ public sealed class FooterOverZoneTests : IDisposable
         result.SwitchUIActive(false);
         _f.Host.Step();
         Assert.False(BandDrawn(zone), "the band crosses the top of the draw's reveal");
+        // Nor a strip of the field left undimmed where the chrome was: the reveal's backdrop reaches the top.
+        var height = GameHost.Current!.ScreenHeight;
+        var page = result.GameObject.RectTransform().GetScreenRect(height);
+        Assert.Equal(page.Y, result._blackBGImage.RectTransform.GetScreenRect(height).Y, 1);
 
         result.SwitchUIActive(true);
         _f.Host.Step();
         Assert.True(BandDrawn(zone), "the band is not back under the title bar once the cards are shown");
+        Assert.True(result._blackBGImage.RectTransform.GetScreenRect(height).Y > page.Y + 1f, "the backdrop covers the back band the results keep");
     }
 
     private static bool BandDrawn(ZoneUIScript zone)
