@@ -4,9 +4,10 @@ using Talvorn.Engine.UI;
 namespace Talvorn.Engine.Rendering;
 
 /// <summary>
-/// One line of text placed at its transform in world units. <see cref="Pivot"/> is the point of the
-/// text's box that sits on the transform's position: (0, 0) its bottom left, (1, 1) its top right
-/// (y up, like the world). Drawn upright: position and scale apply, rotation does not.
+/// Text placed at its transform in world units. <see cref="Pivot"/> is the point of the text's box that sits on
+/// the transform's position: (0, 0) its bottom left, (1, 1) its top right (y up, like the world). A line break
+/// starts a row one line lower; the box holds every row, each row placed across it by the pivot's x. Drawn
+/// upright: position and scale apply, rotation does not.
 /// </summary>
 public sealed class TextRenderer : Drawable
 {
@@ -77,6 +78,10 @@ public sealed class TextRenderer : Drawable
     private float _measuredOutline;
     private Vector2 _measuredBox;
 
+    // The rows of a text with line breaks, with their widths, as last measured.
+    private readonly List<(string Text, float Width)> _rows = new();
+    private float _rowHeight;
+
     public override void Draw(in DrawContext context)
     {
         if (string.IsNullOrEmpty(Text) || Color.A == 0) return;
@@ -100,7 +105,17 @@ public sealed class TextRenderer : Drawable
         var topLeft = new Vector2(MathF.Round(anchor.X - box.X * Pivot.X), MathF.Round(anchor.Y - box.Y * (1f - Pivot.Y)));
         if (!tagged)
         {
-            context.Renderer.DrawText(Text, topLeft, style);
+            if (_rows.Count <= 1)
+            {
+                context.Renderer.DrawText(Text, topLeft, style);
+                return;
+            }
+            for (var i = 0; i < _rows.Count; i++)
+            {
+                var (row, width) = _rows[i];
+                var at = new Vector2(MathF.Round(topLeft.X + (box.X - width) * Pivot.X), topLeft.Y + i * _rowHeight);
+                context.Renderer.DrawText(row, at, style);
+            }
             return;
         }
         var runs = _layout.Runs;
@@ -139,7 +154,22 @@ public sealed class TextRenderer : Drawable
         if (ReferenceEquals(renderer, _measuredBy) && string.Equals(Text, _measuredText, StringComparison.Ordinal) && ReferenceEquals(style.Font, _measuredFont)
             && style.Size == _measuredSize && Bold == _measuredBold && outline == _measuredOutline)
             return _measuredBox;
-        _measuredBox = renderer.MeasureText(Text, style);
+        _rows.Clear();
+        if (Text.IndexOf('\n') < 0) _measuredBox = renderer.MeasureText(Text, style);
+        else
+        {
+            // The renderer measures and draws one line: the rows are measured and drawn one by one.
+            var wide = 0f;
+            _rowHeight = 0f;
+            foreach (var row in Text.Split('\n'))
+            {
+                var size = renderer.MeasureText(row, style);
+                _rows.Add((row, size.X));
+                wide = MathF.Max(wide, size.X);
+                _rowHeight = MathF.Max(_rowHeight, size.Y);
+            }
+            _measuredBox = new Vector2(wide, _rowHeight * _rows.Count);
+        }
         _measuredBy = renderer;
         _measuredText = Text;
         _measuredFont = style.Font;

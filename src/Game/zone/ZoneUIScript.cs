@@ -26,6 +26,8 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate, IScreenTitle
         var shell = UIManager.Instance.Shell;
         _titleBar = shell.TitleBar;
         shell.Claim(this, ChromePart.TitleBar);
+        _shell = shell;
+        shell.HiddenChanged += OnChromeHiddenChanged;
         InitTitle(info);
         UIManager.Instance.TargetFrameRate = PlayerPrefsUtil.GetFps();
         if (UIType == ZoneUIType.Common)
@@ -70,7 +72,7 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate, IScreenTitle
     public void SetPanelHidden(bool hidden)
     {
         PanelHidden = hidden;
-        _pageBand?.SetActive(hidden);
+        ShowPageBand();
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i);
@@ -89,7 +91,21 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate, IScreenTitle
 
     public const string PageBandName = "PageBand";
 
+    // The band backs the title bar and the close control: a page that hides the title bar (a draw's reveal) shows
+    // the field there, not an empty band.
+    private void ShowPageBand() =>
+        _pageBand?.SetActive(PanelHidden && ((_shell?.Hidden ?? ScreenHides.None) & ScreenHides.TitleBar) == 0);
+
+    private void OnChromeHiddenChanged(ScreenHides hidden) => ShowPageBand();
+
+    protected override void OnDestroy()
+    {
+        if (_shell is not null) _shell.HiddenChanged -= OnChromeHiddenChanged;
+        base.OnDestroy();
+    }
+
     public GameObject? _pageBand;
+    private ScreenShell? _shell;
 
     /// <summary>True while page mode hides the zone's panel.</summary>
     public bool PanelHidden { get; private set; }

@@ -14,6 +14,29 @@ public class AnimatorTests
         return (go, animator);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bound_track_shows_its_first_value_before_the_first_update_whichever_is_set_first(bool controllerFirst)
+    {
+        using var host = new HeadlessHost();
+        var controller = new AnimatorController();
+        controller.AddState("Open", 1f).AddTrack("scale", new CurveKey(0f, 0.2f), new CurveKey(1f, 1.2f));
+        var animator = new GameObject("effect").AddComponent<Animator>();
+        var scale = 1f;
+        if (controllerFirst) animator.Controller = controller;
+        animator.Bind("scale", v => scale = v);
+        if (!controllerFirst) animator.Controller = controller;
+
+        // No frame has run: the effect is drawn this frame as it opens, not as it was built.
+        Assert.Equal(0.2f, scale, 3);
+        var entered = 0;
+        animator.StateEntered += _ => entered++;
+        host.Step();
+        Assert.Equal(1, entered);
+        Assert.True(scale > 0.2f);
+    }
+
     [Fact]
     public void A_one_shot_state_sends_its_exit_notice_when_it_ends_and_enters_the_next()
     {

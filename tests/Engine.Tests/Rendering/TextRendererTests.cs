@@ -48,6 +48,32 @@ public sealed class TextRendererTests
         Assert.Equal(3, OwnMeasures(6));
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 1f)]
+    public void A_text_with_a_line_break_draws_its_rows_one_under_the_other_inside_the_box_its_pivot_places(float pivotX, float pivotY)
+    {
+        using var host = new HeadlessHost(200, 200, new CountingMeasurer());
+        new GameObject("camera").AddComponent<Camera2D>().OrthographicSize = 5;
+        var label = new GameObject("label").AddComponent<TextRenderer>();
+        label.Font = new FontSet("fake", new[] { new byte[] { 0 } });
+        label.FontSize = 0.5f;
+        label.Pivot = new Vector2(pivotX, pivotY);
+        label.Text = "Crossroads\nquests I";
+        host.Step();
+
+        // Twenty pixels a unit: rows ten pixels high, the box 100 wide and 20 high around the screen's middle.
+        var rows = host.HeadlessRenderer.DrawCalls.Where(c => c.Kind == DrawCallKind.Text).ToList();
+        Assert.Equal(new[] { "Crossroads", "quests I" }, rows.Select(r => r.Text));
+        var box = new RectF(100f - 100f * pivotX, 100f - 20f * (1f - pivotY), 100f, 20f);
+        Assert.Equal(box.Y, rows[0].Rect.Y, 1);
+        Assert.Equal(box.Y + 10f, rows[1].Rect.Y, 1);
+        // Each row lies across the box as the pivot's x places it: the shorter one left, centred or right.
+        Assert.Equal(box.X, rows[0].Rect.X, 1);
+        Assert.Equal(box.X + 20f * pivotX, rows[1].Rect.X, 1);
+    }
+
     [Fact]
     public void Rich_text_tags_are_read_not_drawn_and_a_tag_s_colour_reaches_its_run()
     {

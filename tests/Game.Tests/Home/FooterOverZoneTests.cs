@@ -63,4 +63,33 @@ public sealed class FooterOverZoneTests : IDisposable
         Assert.True(over.Graphic is null, $"{over.Graphic?.GameObject.Name} is drawn over the page's title");
         Assert.Equal("Gacha", zone!._titleBar!.titleText!.Value);
     }
+    [Fact]
+    public void A_draw_s_reveal_that_hides_the_header_and_title_bar_shows_no_band_in_their_place_until_its_cards_are_all_shown()
+    {
+        var zone = _f.UI.OpenWindow<ZoneUIScript>(new Dictionary<string, object?> { ["zoneId"] = 101L })!;
+        _f.UI.OpenWindow<FooterUIScript>(new Dictionary<string, object?> { ["SetGroup"] = (int)FooterUIScript.Group.None }, previousActive: true);
+        _f.Host.Step(2);
+        Assert.True(BandDrawn(zone), "the band is not drawn under a page");
+
+        var result = _f.UI.CreateContent<GachaResultUIScript>(_f.UI.windowParent);
+        result.SwitchUIActive(false);
+        _f.Host.Step();
+        Assert.False(BandDrawn(zone), "the band crosses the top of the draw's reveal");
+        // Nor a strip of the field left undimmed where the chrome was: the reveal's backdrop reaches the top.
+        var height = GameHost.Current!.ScreenHeight;
+        var page = result.GameObject.RectTransform().GetScreenRect(height);
+        Assert.Equal(page.Y, result._blackBGImage.RectTransform.GetScreenRect(height).Y, 1);
+
+        result.SwitchUIActive(true);
+        _f.Host.Step();
+        Assert.True(BandDrawn(zone), "the band is not back under the title bar once the cards are shown");
+        Assert.True(result._blackBGImage.RectTransform.GetScreenRect(height).Y > page.Y + 1f, "the backdrop covers the back band the results keep");
+    }
+
+    private static bool BandDrawn(ZoneUIScript zone)
+    {
+        var drawn = new List<DrawnGraphic>();
+        EventSystem.Current!.CollectDrawOrder(drawn);
+        return drawn.Exists(d => d.Drawn && d.Graphic.GameObject == zone._pageBand);
+    }
 }

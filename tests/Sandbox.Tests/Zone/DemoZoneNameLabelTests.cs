@@ -142,6 +142,61 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    // The camera zooms by the wheel from its least to its most and follows the avatar along the zone: wherever it is,
+    // each name's rows are drawn inside its own plate, and no other plate lies over them (a plate's frame as drawn).
+    [Theory]
+    [MemberData(nameof(ZonesWithCharacters))]
+    public void At_every_zoom_and_place_of_the_camera_each_name_s_rows_lie_on_its_own_plate_and_under_no_other(long zoneId)
+    {
+        var (zone, _) = Characters(zoneId);
+        var camera = new GameObject("Camera") { Tag = Camera2D.MainCameraTag }.AddComponent<Camera2D>();
+        var travel = WorldUnits.FromPixels(BackgroundArt.ZoneWidth) / 2f;
+        var failures = new List<string>();
+        var (min, max) = (zone.zoomRange!.min, zone.zoomRange.max);
+        foreach (var (width, height) in CameraViews.WindowSizes)
+        {
+            _host.HeadlessRenderer.Resize(width, height);
+            for (var zoom = min; zoom <= max + 1e-4f; zoom += 0.05f)
+            {
+                camera.OrthographicSize = CameraController.BaseSize / zoom;
+                var cameraY = ZoneGameController.FieldOffsetY + CameraController.ZoneLift / zoom;
+                for (var x = -travel; x <= travel + 1e-4f; x += 0.25f)
+                {
+                    camera.Transform.LocalPosition = new Vector3(x, cameraY, -10f);
+                    _host.Step();
+                    var calls = _host.HeadlessRenderer.DrawCalls;
+                    var plates = calls.Where(c => c.Kind == DrawCallKind.RoundedRectangle && c.Color == PlateColor).Select(c => c.Rect).ToList();
+                    foreach (var call in calls)
+                    {
+                        if (call.Kind != DrawCallKind.Text || call.Color != NameColor) continue;
+                        var rows = RowsAsDrawn(call);
+                        var at = $"{width}x{height}, zoom {zoom:0.00}, camera at x {x:0.00}: \"{call.Text!.Replace('\n', ' ')}\" drawn at {Pixels(rows)}";
+                        var own = plates.FindIndex(p => Inside(rows, p));
+                        if (own < 0) failures.Add(at + " is not inside its plate, " + string.Join(" or ", plates.Where(p => p.Overlaps(rows)).Select(Pixels)));
+                        for (var i = 0; i < plates.Count; i++)
+                            if (i != own && own >= 0 && plates[i].Overlaps(rows)) failures.Add(at + " lies under the plate at " + Pixels(plates[i]));
+                    }
+                }
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Distinct().Take(12)));
+    }
+
+    private static readonly Color PlateColor = new(255, 255, 255, 220);
+    private static readonly Color NameColor = new(30, 30, 40);
+
+    // A text drawn as it shows in the window: every line break starts a row one line height lower.
+    private RectF RowsAsDrawn(DrawCall call)
+    {
+        var lines = call.Text!.Split('\n');
+        var lineHeight = _host.Renderer.MeasureText(lines[0], call.Style!.Value).Y;
+        var wide = lines.Max(l => _host.Renderer.MeasureText(l, call.Style!.Value).X);
+        // Trimmed by a pixel: a glyph's box may touch its plate's edge.
+        return new RectF(call.Rect.X + 1f, call.Rect.Y + 1f, MathF.Max(0f, wide - 2f), MathF.Max(0f, lineHeight * lines.Length - 2f));
+    }
+
+    private static string Pixels(RectF r) => $"({r.Left:0}, {r.Top:0})-({r.Right:0}, {r.Bottom:0})";
+
     // The zone screen's buttons over the field, as they lie on this window at this camera.
     private static List<RectF> ButtonsInWorld(Camera2D camera, int width, int height)
     {

@@ -37,6 +37,7 @@ public sealed class Animator : Component
             _entered = false;
             _includeStartEvents = true;
             _settersStale = true;
+            ShowFirstPose();
         }
     }
 
@@ -52,6 +53,14 @@ public sealed class Animator : Component
     {
         _bindings[property] = setter;
         _settersStale = true;
+        ShowFirstPose();
+    }
+
+    // Until its first update the animator's objects show its default state's first pose, not the look they were
+    // built with: an animator made after this frame's updates still draws that frame posed.
+    private void ShowFirstPose()
+    {
+        if (_state is not null && !_entered) ApplyTracks(_state);
     }
 
     public void Unbind(string property)

@@ -30,7 +30,7 @@ public sealed partial class GachaResultUIScript
         var w = root.AddComponent<GachaResultUIScript>();
         // The backdrop stops below the footer's back band, which stays in reach over the results.
         var backdrop = UIBuilder.Stretch(root.Transform, "BlackBG");
-        backdrop.OffsetMax = new Vector2(0f, -(FooterUIScript.HeaderHeight + MyPageUIScript.OperatorHeight));
+        backdrop.OffsetMax = new Vector2(0f, -ChromeBottom);
         w._blackBGImage = backdrop.GameObject.AddComponent<Image>();
         w._blackBGImage.Color = ResultBackdrop.WithAlpha(0.8f);
 

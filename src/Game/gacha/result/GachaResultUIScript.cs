@@ -100,6 +100,8 @@ public sealed partial class GachaResultUIScript : WindowBase, ICodeTemplate, IAd
         if (complete && _gachaExcuteButton.IsWaitingForInterval) CheckAdAvailable();
         _skipButton.GameObject.SetActive(!complete);
         _blackBGImage.Color = _blackBGImage.Color.WithAlpha(complete ? 0.5f : 0.8f);
+        // With the chrome hidden the backdrop reaches the top; with it back, it stops below the back band it keeps.
+        _blackBGImage.RectTransform.OffsetMax = new System.Numerics.Vector2(0f, complete ? -ChromeBottom : 0f);
     }
 
     public void UpdateOneMoreTextState()

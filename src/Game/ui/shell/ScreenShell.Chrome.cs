@@ -112,7 +112,10 @@ public sealed partial class ScreenShell
     {
         ApplyTitleOfNewTop();
         ApplyBack();
-        _hidden = HiddenNow();
+        var hidden = HiddenNow();
+        var changed = hidden != _hidden;
+        _hidden = hidden;
+        if (changed) HiddenChanged?.Invoke(hidden);
         if (GameHost.Current is { } host) host.WorldCovered = (_hidden & ScreenHides.World) != 0;
         ShowChat((_hidden & ScreenHides.Chat) == 0 || IsChatOver);
         // The top page's own bar stands in the shared control's place: one ‹ Back / ✕ shows at a time.
@@ -153,6 +156,9 @@ public sealed partial class ScreenShell
 
     /// <summary>What the top page and the screens holding parts of the chrome hidden hide now.</summary>
     public ScreenHides Hidden => _hidden;
+
+    /// <summary>What is hidden has changed: a screen that backs a part of the chrome shows its backing with that part.</summary>
+    public event Action<ScreenHides>? HiddenChanged;
 
     private bool HiddenByTop(ChromePart part) => part switch
     {
