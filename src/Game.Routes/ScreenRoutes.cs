@@ -36,6 +36,7 @@ public static class ScreenRoutes
         FishingRoutes.Register();
         ExchangeRoutes.Register();
         RaidRoutes.Register();
+        DescriptionRoutes.Register();
     }
 
     /// <summary>The route names, in the order they were registered.</summary>

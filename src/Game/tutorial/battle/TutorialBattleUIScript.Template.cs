@@ -54,7 +54,10 @@ public sealed partial class TutorialBattleUIScript
         gaugeRt.AnchoredPosition = new Vector2(-GaugeDiameter / 2f - 24f, ChatUIScript.BarHeight + PanelHeight + GaugeDiameter / 2f + 16f);
         var gauge = gaugeRoot.AddComponent<TutorialSkillEnhancementGauge>();
         window.skillEnhancementGauge = gauge;
-        gaugeRoot.AddComponent<Image>().Color = FlaskTone;
+        // A round flask under its round liquid, never a square behind it.
+        var flask = gaugeRoot.AddComponent<Image>();
+        flask.Sprite = UITheme.Sprites?.Disc;
+        flask.Color = FlaskTone;
         var liquid = UIBuilder.Disc(gaugeRoot.Transform, "BraveGauge", Vector2.Zero, GaugeDiameter - 10f, LiquidTone);
         liquid.Type = ImageType.Filled;
         liquid.FillMethod = FillMethod.Vertical;

@@ -27,6 +27,10 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
     public const int FIRST_TUTORIAL_END_PAGES = 6;
     private static readonly Color DimmedColor = new(102, 102, 102);
 
+    // Canvas units a rig unit: a rig about two units tall fills most of the mask's disc.
+    private const float CharacterScale = 180f;
+    private const float CharacterLowering = 1.05f;
+
     /// <summary>The guide's shader while it stands here, tinted by "_Color", and the shader its rig goes back to.</summary>
     public const string NPC_SHADER = "Talvorn/Spine NPC Shader";
     public const string DEFAULT_SHADER = "Talvorn/DevideMainAlpha";
@@ -66,6 +70,9 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
 
     /// <summary>The shared material the shown guide's rig draws with; its "_Color" is the rig's tint.</summary>
     public Material? CharacterMaterial => _npcRenderer?.SharedMaterial;
+
+    /// <summary>The picture the guide's rig is drawn into; none while no guide is shown.</summary>
+    public WorldObjectPicture? CharacterPicture { get; private set; }
     public Button ScreenButton => _screenButton;
 
     public override void Init(DialogInfo info)
@@ -187,8 +194,9 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
         DestroyChildren(_imageParent);
         _descriptionImagePath = entry.imagePrefPath;
         _imageRendererList = new List<Drawable>();
-        // A picture page is a template or a plain picture, as on the story stage.
-        var picture = ScenarioAssets.LoadStageObject(entry.imagePrefPath);
+        // A picture page is a template or a plain picture; the canvas draws a plain one as a UI image.
+        var key = ScenarioAssets.Normalize(entry.imagePrefPath);
+        var picture = key is not null && !ResourceManager.Instance.HasTemplate(key) ? PlainPicture(key) : ScenarioAssets.LoadStageObject(entry.imagePrefPath);
         if (picture is null) return;
         picture.Transform.SetParent(_imageParent, worldPositionStays: false);
         picture.Transform.LocalPosition = new Vector3(entry.imagePrefX, entry.imagePrefY, 0f);
@@ -205,6 +213,7 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
             _npcAssetId = 0;
             _npc = null;
             _npcRenderer = null;
+            CharacterPicture = null;
             return;
         }
         if (entry.scenarioObjectAssetId != _npcAssetId)
@@ -213,6 +222,7 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
             _npcAssetId = entry.scenarioObjectAssetId;
             _npc = null;
             _npcRenderer = null;
+            CharacterPicture = null;
             var asset = Table<ScenarioObjectAssetMB>()?.Get(_npcAssetId);
             // The guide stands as on the story stage: its template, else its rig.
             var character = asset?.assetPath is { Length: > 0 } path ? ScenarioAssets.LoadCharacter(path) : null;
@@ -224,6 +234,9 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
                 character.Transform.LocalPosition = Vector3.Zero;
                 SetLayerRecursively(character, _background.GameObject.Layer);
                 _npc = character.GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
+                FitIntoMask(character, _npc);
+                // The dialog's canvas draws only UI graphics: the rig is drawn into a picture over the mask.
+                CharacterPicture = WorldObjectPicture.Create(_npcParent, character);
                 if (_npc is not null)
                 {
                     _npc.SortingLayerName = _sortingLayerName;
@@ -244,6 +257,29 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
             return;
         }
         PlayOnePointMotion(npc, entry);
+    }
+
+    // A picture at its own size, shrunk to fit the picture's place.
+    private GameObject? PlainPicture(string key)
+    {
+        if (ResourceManager.Instance.LoadAsset<Sprite>(key) is not { } sprite) return null;
+        var go = UIFactory.CreateUI(key[(key.LastIndexOf('/') + 1)..], null, Vector2.Zero, new Vector2(sprite.Rect.Width, sprite.Rect.Height));
+        var image = go.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var room = _imageParent.GameObject.RectTransform().Size;
+        var fit = Math.Min(1f, Math.Min(room.X / sprite.Rect.Width, room.Y / sprite.Rect.Height));
+        go.RectTransform().SizeDelta = new Vector2(sprite.Rect.Width * fit, sprite.Rect.Height * fit);
+        return go;
+    }
+
+    // A rig stands on its feet at its root: sized to the mask and lowered in its holder so it stands in the disc.
+    private static void FitIntoMask(GameObject character, SkeletonAnimation? rig)
+    {
+        if (rig is null || rig.Transform.Parent != character.Transform) return;
+        character.Transform.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
+        rig.Transform.LocalPosition = new Vector3(0f, -CharacterLowering, 0f);
     }
 
     private static void PlayOnePointMotion(SkeletonAnimation npc, GeneralDescriptionMI entry)
