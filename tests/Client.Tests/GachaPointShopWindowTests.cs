@@ -26,7 +26,8 @@ public class GachaPointShopWindowTests
         const string rows = "Content-GachaPointExchangeGroup/Page/List/Scroll/Viewport/Content/Button-GachaPointGroupSelect/";
         Assert.Equal("750", shot.FindWidgets(rows + "GachaPoint")[0].Text);
         var banner = RouteScreenshot.RectOf(shot.FindWidgets(rows + "Banner")[0]);
-        Assert.True(shot.CountPixels(banner, AssetPalette.KindColor("Banner"), 40) > banner.Width * banner.Height * 0.1f, $"the banner is not drawn ({shot.PngPath})");
+        // The banner's picture (a landscape under a sky with the box's name) holds many colours; the bare button one.
+        Assert.True(shot.DistinctColours(banner) >= 5, $"the banner is not drawn ({shot.PngPath})");
     }
 
     [WindowFact]
