@@ -1,5 +1,4 @@
 using Talvorn.Engine.Core;
-using Talvorn.Sandbox.Assets;
 
 using Talvorn.Sandbox.World.Kits;
 using Xunit;
