@@ -142,7 +142,8 @@ public sealed class SubMenuAndOptionsTests
 
         var currency = ApplicationContext.UserData.currency!;
         Assert.Equal(MathEx.Comma((long)currency.free + currency.paid), road.Dialog<OptionCurrencyInfoUIScript>()!._totalCurrencyText.Value);
-        Assert.Equal(calls, road.ApiPaths().Count);
+        // The zone under the menu goes on reading its chat in its own time; the entry itself asks nothing.
+        Assert.Empty(road.ApiPaths().Skip(calls).Where(p => !p.StartsWith("chat/", StringComparison.Ordinal)));
     }
 
     [Fact]
