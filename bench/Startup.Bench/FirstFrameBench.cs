@@ -54,6 +54,13 @@ public static class FirstFrameBench
             }
             Report("launch to the first drawn frame (\"Frame 1\", black) on a played folder, splash on", frames, GoalMs);
             Report("launch to the first frame showing the splash's picture (its first pixels not black)", pictures, PictureGoalMs);
+            var bare = await BareWindowBench.TimeAsync(Runs);
+            if (bare.Count > 0)
+            {
+                bare.Sort();
+                Console.WriteLine($"first-frame: bare window: first frame median {bare[bare.Count / 2]:0} ms "
+                                  + $"(min {bare[0]:0}, max {bare[^1]:0}, {bare.Count} runs; a MonoGame window of the same size cleared to a colour, the floor)");
+            }
         }
         finally
         {
