@@ -143,7 +143,7 @@ public sealed class SubMenuAndOptionsTests
         var currency = ApplicationContext.UserData.currency!;
         Assert.Equal(MathEx.Comma((long)currency.free + currency.paid), road.Dialog<OptionCurrencyInfoUIScript>()!._totalCurrencyText.Value);
         // The zone under the menu goes on reading its chat in its own time; the entry itself asks nothing.
-        Assert.Empty(road.ApiPaths().Skip(calls).Where(p => !p.StartsWith("chat/", StringComparison.Ordinal)));
+        Assert.DoesNotContain(road.ApiPaths().Skip(calls), p => !p.StartsWith("chat/", StringComparison.Ordinal));
     }
 
     [Fact]
