@@ -1,4 +1,7 @@
+using System.Numerics;
 using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Physics;
+using Talvorn.Engine.UI.Events;
 using Talvorn.MasterRecords;
 using Talvorn.UI;
 
@@ -24,8 +27,26 @@ public sealed class ProgressMarkTapTests
         Assert.True(giver is not null, string.Join("; ", givers.Select(s => $"{s.GameObject.Name} group {s.QuestGroupId} closed {s.IsClosed} mark {QuestSymbolMarks.CurrentMarkOf(s)?.ShownMark?.Name}")));
         var mark = QuestSymbolMarks.CurrentMarkOf(giver)!;
         var host = road.Api.Host;
-        road.Api.Host.Step(2);
-        var point = CameraController.Instance.GetMainCamera()!.WorldToScreenPoint(mark.Transform.Position, host.ScreenWidth, host.ScreenHeight);
+        // The avatar arrives at a random spot, which may leave the giver off the screen's edge: the camera looks at
+        // the giver, as it would once the player walked there, until the mark stands still.
+        var camera = CameraController.Instance;
+        camera.TrackingTarget = giver.Transform;
+        Vector2 MarkOnScreen() => camera.GetMainCamera()!.WorldToScreenPoint(mark.Transform.Position, host.ScreenWidth, host.ScreenHeight);
+        var point = new Vector2(float.NaN);
+        road.Until(() =>
+        {
+            var last = point;
+            point = MarkOnScreen();
+            return Vector2.Distance(last, point) < 0.01f;
+        }, "the camera at rest over the giver");
+        Assert.InRange(point.X, 0f, host.ScreenWidth);
+        Assert.InRange(point.Y, 0f, host.ScreenHeight);
+        Assert.Null(EventSystem.Current!.Raycast(point));
+        // What the tap finds on the field there is the mark's own box.
+        var world = camera.GetMainCamera()!.ScreenToWorldPoint(point);
+        var hits = new List<Collider2D>();
+        Physics2D.OverlapPointNonAlloc(new Vector2(world.X, world.Y), hits, 1 << LayerMaskUtil.FieldLayer);
+        Assert.Same(mark, hits.Select(h => h.GameObject.GetComponent<FieldObject>()).First(f => f is not null));
         var logged = road.Api.LogLines.Count;
 
         host.Tap(point.X, point.Y);
