@@ -103,8 +103,8 @@ public static class WireAnswerReader
         if (Nullable.GetUnderlyingType(type) is { } underlying)
             return Scalars.Of(underlying) is { } inner ? Made(typeof(NullablePlan<>), [underlying], inner) : null;
         if (Scalars.Of(type) is { } scalar) return scalar;
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ReadOnlyListView<>))
-            return PlanOf(type.GetGenericArguments()[0], resolver) is { } viewItem ? Made(typeof(ViewPlan<>), type.GetGenericArguments(), viewItem) : null;
+        if (ReadOnlyListView.EntryTypeOf(type) is { } viewEntry)
+            return PlanOf(viewEntry, resolver) is { } viewItem ? Made(typeof(ViewPlan<>), [viewEntry], viewItem) : null;
         var contract = resolver.ResolveContract(type);
         switch (contract)
         {

@@ -70,7 +70,7 @@ internal sealed class ReadOnlyListViewConverter : JsonConverter
 {
     public override bool CanWrite => false;
 
-    public override bool CanConvert(Type objectType) => objectType.IsGenericType && objectType.GetGenericTypeDefinition() == typeof(ReadOnlyListView<>);
+    public override bool CanConvert(Type objectType) => ReadOnlyListView.EntryTypeOf(objectType) is not null;
 
     public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {
