@@ -34,14 +34,11 @@ public static class AnswerFieldTable
         public string Line => string.Join('\t', Record, Field, Wire, Presence, Kind, Rule);
     }
 
-    /// <summary>The kinds of whole number that are never below zero.</summary>
+    /// <summary>The kinds of whole number that are never below zero nor past 2^53.</summary>
     public static readonly FrozenSet<string> NotNegativeKinds = new[]
     {
         "id", "number", "count", "level", "experience", "points", "rank", "hit points", "stamina", "stock", "currency", "progress", "type", "score", "power",
     }.ToFrozenSet(StringComparer.Ordinal);
-
-    /// <summary>The kinds bounded by the largest id the wire carries exactly (2^53).</summary>
-    public static readonly FrozenSet<string> IdKinds = new[] { "id", "number" }.ToFrozenSet(StringComparer.Ordinal);
 
     private static readonly Lazy<Loaded> Table = new(Load);
 

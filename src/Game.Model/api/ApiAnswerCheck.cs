@@ -209,7 +209,7 @@ public static class ApiAnswerCheck
         {
             type = Nullable.GetUnderlyingType(type) ?? type;
             if (type == typeof(long) || type == typeof(int) || type == typeof(short) || type.IsEnum)
-                return WireValueRule.IsNotNegative(record, member) || WireValueRule.IsId(record, member);
+                return WireValueRule.IsNotNegative(record, member);
             return !type.IsValueType || type == typeof(double) || type == typeof(float);
         }
     }

@@ -53,11 +53,8 @@ internal static class WireValueRule
         : value > MaxId && IsNotNegative(record, member) ? member + " is out of range"
         : null;
 
-    /// <summary>A whole number the table gives a kind that is never below zero.</summary>
+    /// <summary>A whole number the table gives a counted kind: never below zero nor past <see cref="MaxId"/>.</summary>
     public static bool IsNotNegative(Type? record, string member) => AnswerFieldTable.NotNegativeKinds.Contains(AnswerFieldTable.KindOf(record, member));
-
-    /// <summary>An id or an entry's number ("deckNo", "spotNo"), bounded by <see cref="MaxId"/>.</summary>
-    public static bool IsId(Type? record, string member) => AnswerFieldTable.IdKinds.Contains(AnswerFieldTable.KindOf(record, member));
 
     private static bool IsName(string member) =>
         member is "name" or "title" || member.EndsWith("Name", StringComparison.Ordinal) || member.EndsWith("Title", StringComparison.Ordinal);
