@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using System.Reflection;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
@@ -73,7 +72,7 @@ public static class AssetArtBuilder
         paths.UnionWith(ClientPictureArt.Paths);
         paths.UnionWith(ConfiguredPaths.Client.AssetPaths.Where(p => !ClientPathLists.IsCodeTemplate(p)));
         var activation = ActivationEffects(tables);
-        var spots = SearchSpots(tables);
+        var spots = SearchSpotCounts(tables);
         var previews = ZonePreviews(tables);
         paths.UnionWith(previews.Keys);
         var byRow = EquipmentThumbnails(tables);
@@ -108,14 +107,14 @@ public static class AssetArtBuilder
         return set;
     }
 
-    // Search spots of each zone by its background, in world units from the background's origin.
-    private static Dictionary<string, List<Vector2>> SearchSpots(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
+    // How many search spots each zone has, by its background.
+    private static Dictionary<string, int> SearchSpotCounts(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
     {
-        var spots = new Dictionary<string, List<Vector2>>(StringComparer.Ordinal);
+        var spots = new Dictionary<string, int>(StringComparer.Ordinal);
         if (!tables.TryGetValue(typeof(ZoneMB), out var zones)) return spots;
         foreach (var zone in zones.Cast<ZoneMB>())
             if (IsAssetPath(zone.imagePath) && zone.zoneSearchSpotPositionList is { } list)
-                spots[zone.imagePath!] = list.Select(WorldUnits.Of).ToList();
+                spots[zone.imagePath!] = list.Count;
         return spots;
     }
 
@@ -208,7 +207,7 @@ public static class AssetArtBuilder
         return previews;
     }
 
-    private static IEnumerable<AssetArt> DrawPath(string path, IReadOnlySet<string> activation, IReadOnlyDictionary<string, List<Vector2>> spots,
+    private static IEnumerable<AssetArt> DrawPath(string path, IReadOnlySet<string> activation, IReadOnlyDictionary<string, int> spots,
         IReadOnlyDictionary<string, string> previews)
     {
         if (previews.TryGetValue(path, out var zoneName)) return Png(path, PlaceholderArt.Banner("ZonePreview", zoneName));
@@ -275,8 +274,7 @@ public static class AssetArtBuilder
 
     // A background template beside its three layer sprites. A zone's layers reach past its walkable width and
     // the screen's height, each by what its scroll rate and the zone camera's widest view need; the screen-high
-    // band stays where a battle background has it. Spots are world units from the template's origin, the middle
-    // ground's centre.
+    // band stays where a battle background has it.
     private const string BehindCharacters = "Background";
     private const float FarRate = 0.4f;
     private const float NearRate = 1.2f;
@@ -286,7 +284,7 @@ public static class AssetArtBuilder
     // The battle's camera looks 1.5 units below the band's centre and shakes half a unit: the ground reaches past both.
     private const int BattleGroundPadY = 260;
 
-    private static IEnumerable<AssetArt> LayeredBackground(string path, bool zone, IReadOnlyList<Vector2>? spots = null)
+    private static IEnumerable<AssetArt> LayeredBackground(string path, bool zone, int spotCount = 0)
     {
         var h = BackgroundArt.ScreenHeight;
         // A battle's camera shakes (up to a unit across, half a unit up and down) and plays its clips' moves, so
@@ -328,7 +326,7 @@ public static class AssetArtBuilder
             template.edgeY = BackgroundArt.WalkEdgeY;
             // The rooms keep avatars on the same ground.
             template.floorY = WorldUnits.ToPixels(Rooms.ZoneWalkArea.Demo.Min.Y);
-            template.searchSpotCount = spots?.Count ?? 0;
+            template.searchSpotCount = spotCount;
             template.gimmicks.AddRange(Content.Demo.DemoZoneContent.GimmicksOf(path));
         }
         return new[]
