@@ -391,11 +391,7 @@ public static partial class QuestArea
                 loot.Add(new LootItemInfo { type = reward.type, itemId = reward.itemId, itemLevel = reward.itemLevel, itemCount = reward.itemCount, itemSize = reward.itemSize });
             }
         }
-        foreach (var drop in BattleDrops.Draw(quest.battleId, random))
-        {
-            RewardGrant.Apply(p, drop.type, drop.itemId, drop.itemCount, drop.itemLevel, drop.itemSize, granted);
-            loot.Add(new LootItemInfo { type = drop.type, itemId = drop.itemId, itemLevel = drop.itemLevel, itemCount = drop.itemCount, itemSize = drop.itemSize });
-        }
+        GrantDrops(p, quest.battleId, random, null, granted, loot);
         return loot;
     }
 
@@ -408,12 +404,18 @@ public static partial class QuestArea
             RewardGrant.Apply(p, reward.type, reward.itemId, reward.itemCount, reward.itemLevel, reward.itemSize, granted);
             loot.Add(new LootItemInfo { type = reward.type, itemId = reward.itemId, itemLevel = reward.itemLevel, itemCount = reward.itemCount, itemSize = reward.itemSize });
         }
-        foreach (var drop in BattleDrops.Draw(quest.battleId, random, defeated))
+        GrantDrops(p, quest.battleId, random, defeated, granted, loot);
+        return loot;
+    }
+
+    // The battle's drops, granted and listed as loot; the monsters it fielded are noted in defeated when it is given.
+    private static void GrantDrops(StoredPlayer p, long battleId, SandboxRandom random, List<long>? defeated, GrantedRewards granted, List<LootItemInfo> loot)
+    {
+        foreach (var drop in BattleDrops.Draw(battleId, random, defeated))
         {
             RewardGrant.Apply(p, drop.type, drop.itemId, drop.itemCount, drop.itemLevel, drop.itemSize, granted);
             loot.Add(new LootItemInfo { type = drop.type, itemId = drop.itemId, itemLevel = drop.itemLevel, itemCount = drop.itemCount, itemSize = drop.itemSize });
         }
-        return loot;
     }
 
     // Materials a collection event targets count towards it while it runs.
