@@ -119,19 +119,22 @@ public sealed class DesktopHost : GameHost
             _screenshotPath = null;
             SaveScreenshot(path);
         }
-        if (FrameDrawn && _frameRequests.Count > 0)
+        if (FrameDrawn && (_frameRequests.Count > 0 || _pixelRequests.Count > 0))
         {
+            // One read-back serves both kinds of request.
             var pixels = MonoGameRenderer.ReadBackBuffer(out var w, out var h);
-            var png = PngEncoder.Encode(pixels, w, h);
-            foreach (var request in _frameRequests) request(png);
-            _frameRequests.Clear();
-        }
-        if (FrameDrawn && _pixelRequests.Count > 0)
-        {
-            var pixels = MonoGameRenderer.ReadBackBuffer(out var w, out var h);
-            var requests = _pixelRequests.ToArray();
-            _pixelRequests.Clear();
-            foreach (var request in requests) request(pixels, w, h);
+            if (_frameRequests.Count > 0)
+            {
+                var png = PngEncoder.Encode(pixels, w, h);
+                foreach (var request in _frameRequests) request(png);
+                _frameRequests.Clear();
+            }
+            if (_pixelRequests.Count > 0)
+            {
+                var requests = _pixelRequests.ToArray();
+                _pixelRequests.Clear();
+                foreach (var request in requests) request(pixels, w, h);
+            }
         }
         _afterEachFrame?.Invoke(this);
         if (QuitRequested || (_frameLimit > 0 && _framesRun >= _frameLimit))

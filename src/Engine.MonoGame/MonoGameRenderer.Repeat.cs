@@ -63,8 +63,6 @@ public sealed partial class MonoGameRenderer
         _lastRunSize = TargetSize;
     }
 
-    private (int Width, int Height) TargetSize => (_target?.Width ?? Width, _target?.Height ?? Height);
-
     /// <summary>Takes a quad into the run; true when it is held back rather than drawn now.</summary>
     private bool Hold(ITexture texture, RectF dest, RectF? source, Color tint)
     {
@@ -95,7 +93,7 @@ public sealed partial class MonoGameRenderer
     /// </summary>
     private bool Opens(in RunQuad quad)
     {
-        var (tw, th) = (_target?.Width ?? Width, _target?.Height ?? Height);
+        var (tw, th) = TargetSize;
         return quad.Texture is MonoGameTexture { Coverage.Opaque: true } && quad.Tint.A == 255
             && quad.Mode == BlendMode.Alpha && quad.Channels == ColorChannels.All
             && (quad.Clip is not { } clip || (clip.X <= 0 && clip.Y <= 0 && clip.Right >= tw && clip.Bottom >= th))
@@ -141,14 +139,14 @@ public sealed partial class MonoGameRenderer
     /// <summary>The clip set to exactly clip (none: the whole target), whatever the clips around it; undone by PopClip.</summary>
     private void PushExactClip(RectF? clip)
     {
-        _clips.Push(clip ?? new RectF(0, 0, _target?.Width ?? Width, _target?.Height ?? Height));
+        _clips.Push(clip ?? new RectF(0, 0, TargetSize.Width, TargetSize.Height));
         ApplyScissor();
     }
 
     /// <summary>The run just held back, shown from its picture (drawn first when it is not up to date), unblended, texel for texel.</summary>
     private void ShowStill()
     {
-        var (tw, th) = (_target?.Width ?? Width, _target?.Height ?? Height);
+        var (tw, th) = TargetSize;
         if (!_stillValid || _still is null || _still.Width != tw || _still.Height != th) DrawStill(tw, th);
         var (mode, channels) = (_blendMode, _channels);
         _blendMode = BlendMode.Alpha;

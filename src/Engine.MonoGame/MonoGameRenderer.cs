@@ -45,6 +45,8 @@ public sealed partial class MonoGameRenderer : IRenderer, IDisposable
     private ShapeTextures? _shapes;
     private RasterizerState? _scissorState;
     private MonoGameRenderTarget? _target;
+    // The size of what is drawn on: the target set, or the back buffer.
+    private (int Width, int Height) TargetSize => (_target?.Width ?? Width, _target?.Height ?? Height);
     private bool _inBatch;
     // The frame's clear, made before the first thing drawn on the back buffer unless that first thing is an opaque
     // quad over all of it, which leaves nothing of the clear to see.
@@ -207,7 +209,7 @@ public sealed partial class MonoGameRenderer : IRenderer, IDisposable
         Flush();
         if (_target is null) _clearPending = false;
         Device.Clear(ToXna(color));
-        FillCensus.Cleared(_target?.Width ?? Width, _target?.Height ?? Height);
+        FillCensus.Cleared(TargetSize.Width, TargetSize.Height);
     }
 
     public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint)
@@ -317,7 +319,7 @@ public sealed partial class MonoGameRenderer : IRenderer, IDisposable
         effect.Alpha = tint.A / 255f;
         effect.World = Xna.Matrix.Identity;
         effect.View = Xna.Matrix.Identity;
-        effect.Projection = Xna.Matrix.CreateOrthographicOffCenter(0, _target?.Width ?? Width, _target?.Height ?? Height, 0, 0, 1);
+        effect.Projection = Xna.Matrix.CreateOrthographicOffCenter(0, TargetSize.Width, TargetSize.Height, 0, 0, 1);
         ApplyScissor();
         device.BlendState = _blend;
         device.DepthStencilState = DepthStencilState.None;
@@ -684,8 +686,7 @@ public sealed partial class MonoGameRenderer : IRenderer, IDisposable
     {
         if (_device is null) return;
         Flush();
-        var tw = _target?.Width ?? Width;
-        var th = _target?.Height ?? Height;
+        var (tw, th) = TargetSize;
         var clip = _clips.Count > 0 ? _clips.Peek() : new RectF(0, 0, tw, th);
         var x0 = Math.Clamp((int)MathF.Floor(clip.X), 0, tw);
         var y0 = Math.Clamp((int)MathF.Floor(clip.Y), 0, th);

@@ -18,20 +18,10 @@ public static class FrameObservable
 
     /// <summary>Emits once after the given number of frames' updates, then completes.</summary>
     public static IObservable<Unit> TimerFrame(int frames) =>
-        Observable.Create<Unit>(observer =>
+        Once(host =>
         {
-            var host = GameHost.Current ?? throw new InvalidOperationException("Frame observables need a running host.");
             var target = host.Clock.FrameCount + Math.Max(frames, 1);
-            Action<FramePhase>? handler = null;
-            handler = phase =>
-            {
-                if (phase != FramePhase.Update || host.Clock.FrameCount < target) return;
-                host.FramePhaseCompleted -= handler;
-                observer.OnNext(Unit.Default);
-                observer.OnCompleted();
-            };
-            host.FramePhaseCompleted += handler;
-            return Disposable.Create(() => host.FramePhaseCompleted -= handler);
+            return phase => phase == FramePhase.Update && host.Clock.FrameCount >= target;
         });
 
     /// <summary>
@@ -40,14 +30,22 @@ public static class FrameObservable
     /// frame after the one that shows it.
     /// </summary>
     public static IObservable<Unit> TimerOnFrame(TimeSpan wait) =>
+        Once(host =>
+        {
+            var from = host.Clock.Time;
+            return phase => phase == FramePhase.Scheduled && FrameDeadline.Reached(host.Clock.Time - from, wait.TotalSeconds, host.Clock.DeltaTime);
+        });
+
+    // Emits once at the end of the first frame phase that is due (due is made at subscription), then completes.
+    private static IObservable<Unit> Once(Func<GameHost, Func<FramePhase, bool>> makeDue) =>
         Observable.Create<Unit>(observer =>
         {
             var host = GameHost.Current ?? throw new InvalidOperationException("Frame observables need a running host.");
-            var from = host.Clock.Time;
+            var due = makeDue(host);
             Action<FramePhase>? handler = null;
             handler = phase =>
             {
-                if (phase != FramePhase.Scheduled || !FrameDeadline.Reached(host.Clock.Time - from, wait.TotalSeconds, host.Clock.DeltaTime)) return;
+                if (!due(phase)) return;
                 host.FramePhaseCompleted -= handler;
                 observer.OnNext(Unit.Default);
                 observer.OnCompleted();

@@ -41,9 +41,16 @@ public sealed class OpeningSplashScript : WindowBase, ICodeTemplate
     /// </summary>
     public static void OpenVideoAhead(IVideoDecoder decoder)
     {
-        if (OpeningVideo.PrepareFile(ClipPath) is { } file) VideoPlayer.OpenAhead(file, decoder, withAudio: true);
+        if (OpeningVideo.PrepareFile(ClipPath) is { } file)
+        {
+            _fileAhead = file;
+            VideoPlayer.OpenAhead(file, decoder, withAudio: true);
+        }
         else decoder.Dispose();
     }
+
+    // The file written for the video opened ahead: the splash plays it without reading and comparing it again.
+    private static string? _fileAhead;
 
     public override void Init(WindowInfo info)
     {
@@ -57,7 +64,7 @@ public sealed class OpeningSplashScript : WindowBase, ICodeTemplate
         SoundManager.Instance.BGM.Stop(true);
         _videoPlayer.AudioOutput = _audioSource;
         _videoPlayer.ErrorReceived += OnErrorReceived;
-        _videoPlayer.Url = OpeningVideo.PrepareFile(ClipPath);
+        _videoPlayer.Url = Interlocked.Exchange(ref _fileAhead, null) ?? OpeningVideo.PrepareFile(ClipPath);
         _videoPlayer.Play();
         _startedAt = Time.RealtimeSinceStartup;
         _endsAfter = double.NaN;
