@@ -50,7 +50,7 @@ public class BattleResultWindowTests
 
         var shot = live.RunRoute(BattleResultRoutes.Rematch, "route-battle-result-rematch", frames: 10);
 
-        // The detail covers the battle window's title bar, as the zone's pages cover the zone's, and shows its own quest title.
+        // The battle window's title bar titles the detail from under the header; the detail shows its own quest title below it.
         var quest = shot.FindWidget("QuestTitle");
         Assert.False(string.IsNullOrEmpty(quest.Text));
         Assert.True(shot.CountPixels(RouteScreenshot.RectOf(quest), UITheme.TextTitle, 40) >= 40, "the quest title is not drawn");

@@ -29,7 +29,7 @@ public sealed class ScreenRulesTests(ITestOutputHelper output)
     private static readonly Regex OwnSibling = new(@"(?<![\w.])(?:GameObject\s*\.\s*)?Transform\s*\.\s*(?:SetSiblingIndex|SetAsLastSibling|SetAsFirstSibling)\b");
     private static readonly Regex SortOrder = new(@"\b(?:OverrideSorting|SortingOrder|SortingLayerName)\s*=(?!=)");
     private static readonly Regex WindowLayer = new(@"\b(?:windowParent|floatingObjectParent|floatingDialogObjectParent)\b");
-    private static readonly Regex Header = new(@"\bHeaderUIScript\b|\bTitleBarUIScript\b|\bShell\s*\.\s*(?:Header|TitleBar|Claim|Release|Adopt|AdoptBackControl)\b|\bChromePart\b");
+    private static readonly Regex Header = new(@"\bHeaderUIScript\b|\bTitleBarUIScript\b|\bShell\s*\.\s*(?:Header|TitleBar|Claim|Release|Adopt|AdoptBackControl|AdoptTitleBar)\b|\bChromePart\b");
 
     private const string Sibling = "a screen sets no sibling index of its own";
     private const string Sort = "a screen sets no sort order";

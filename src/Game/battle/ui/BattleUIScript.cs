@@ -95,11 +95,7 @@ public sealed partial class BattleUIScript : WindowBase, ICodeTemplate
     {
         if (_titleBarUI is { IsDestroyed: false } bar) return bar;
         bar = UIManager.Instance.CreateContent<TitleBarUIScript>(Transform);
-        UIManager.Instance.Shell.Adopt(this, ChromePart.TitleBar, bar.GameObject);
-        var rect = bar.GameObject.RectTransform();
-        rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
-        rect.Pivot = new System.Numerics.Vector2(0.5f, 1f);
-        rect.AnchoredPosition = new System.Numerics.Vector2(0f, -ScreenShell.HeaderHeight);
+        UIManager.Instance.Shell.AdoptTitleBar(this, bar);
         _titleBarUI = bar;
         return bar;
     }

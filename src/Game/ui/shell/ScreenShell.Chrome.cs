@@ -38,10 +38,7 @@ public sealed partial class ScreenShell
             if (_titleBar is { IsAlive: true }) return _titleBar;
             var holder = SlotOf(ChromePart.TitleBar, null).Holder;
             _titleBar = UIManager.Instance.CreateContent<TitleBarUIScript>(holder.Transform);
-            var bar = _titleBar.GameObject.RectTransform();
-            bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 1f);
-            bar.Pivot = new Vector2(0.5f, 1f);
-            bar.AnchoredPosition = new Vector2(0f, -HeaderHeight);
+            PlaceTitleBar(_titleBar);
             _titleBar.GameObject.SetActive(false);
             return _titleBar;
         }
@@ -92,6 +89,21 @@ public sealed partial class ScreenShell
         content.Transform.SetParent(slot.Holder.Transform, worldPositionStays: false);
         _slots.Add(slot);
         Refresh();
+    }
+
+    /// <summary>A window's own title bar (the battle's) drawn just below the header, where the shared one stands.</summary>
+    public void AdoptTitleBar(Component owner, TitleBarUIScript bar)
+    {
+        Adopt(owner, ChromePart.TitleBar, bar.GameObject);
+        PlaceTitleBar(bar);
+    }
+
+    private static void PlaceTitleBar(TitleBarUIScript bar)
+    {
+        var rect = bar.GameObject.RectTransform();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -HeaderHeight);
     }
 
     /// <summary>
