@@ -9,6 +9,7 @@ namespace Talvorn.Client.Tests;
 public class MissionsWindowTests
 {
     private const string DailyRows = "Content-Mission/Pages/PageDaily/Scroll/Viewport/Content/Parts-MissionItem";
+    private const string RewardCells = "Dialog-Reward/Panel/Rewards/Grid/Parts-RewardThumbnail";
 
     [WindowFact]
     public async Task The_general_missions_show_the_daily_rows_with_an_in_progress_bar_filled_to_its_progress()
@@ -41,8 +42,7 @@ public class MissionsWindowTests
 
         var shot = live.RunRoute(MissionRoutes.RewardKinds, "missions-RewardKinds");
 
-        const string cells = "Dialog-Reward/Panel/Rewards/Grid/Parts-RewardThumbnail";
-        Assert.Equal(15, shot.FindWidgets(cells).Count);
+        Assert.Equal(15, shot.FindWidgets(RewardCells).Count);
         var inner = new[]
         {
             "Parts-CurrencyThumbnail", "Button-EquipmentThumbnail", "Slot-SkillMaterial", "Parts-SeedThumbnail", "Button-MaterialThumbnail",
@@ -51,15 +51,15 @@ public class MissionsWindowTests
         };
         foreach (var name in inner)
         {
-            var thumbnail = shot.FindWidgets(cells + "/ThumbnailPlaceholder/" + name);
+            var thumbnail = shot.FindWidgets(RewardCells + "/ThumbnailPlaceholder/" + name);
             Assert.True(thumbnail.Count > 0, $"no {name} in a reward cell ({shot.PngPath})");
             var area = RouteScreenshot.RectOf(thumbnail[0]);
             Assert.True(shot.DistinctColours(area) >= 4, $"the {name} at {area} is blank ({shot.PngPath})");
         }
         // Both equipment kinds and the three seeds; no cell falls back to its kind's name.
-        Assert.Equal(2, shot.FindWidgets(cells + "/ThumbnailPlaceholder/Button-EquipmentThumbnail").Count);
-        Assert.Equal(3, shot.FindWidgets(cells + "/ThumbnailPlaceholder/Parts-SeedThumbnail").Count);
-        Assert.All(shot.FindWidgets(cells + "/KindLabel"), label => Assert.True(string.IsNullOrEmpty(label.Text), $"{label.Text} shown ({shot.PngPath})"));
+        Assert.Equal(2, shot.FindWidgets(RewardCells + "/ThumbnailPlaceholder/Button-EquipmentThumbnail").Count);
+        Assert.Equal(3, shot.FindWidgets(RewardCells + "/ThumbnailPlaceholder/Parts-SeedThumbnail").Count);
+        Assert.All(shot.FindWidgets(RewardCells + "/KindLabel"), label => Assert.True(string.IsNullOrEmpty(label.Text), $"{label.Text} shown ({shot.PngPath})"));
     }
 
     [WindowFact]
@@ -69,16 +69,15 @@ public class MissionsWindowTests
 
         var shot = live.RunRoute(MissionRoutes.RewardsMissing, "missions-RewardsMissing");
 
-        const string cells = "Dialog-Reward/Panel/Rewards/Grid/Parts-RewardThumbnail";
-        Assert.Equal(8, shot.FindWidgets(cells).Count);
+        Assert.Equal(8, shot.FindWidgets(RewardCells).Count);
         // The two equipment kinds leave their frames empty; each other kind keeps its own thumbnail as its template has it.
-        Assert.Empty(shot.FindWidgets(cells + "/ThumbnailPlaceholder/Button-EquipmentThumbnail"));
+        Assert.Empty(shot.FindWidgets(RewardCells + "/ThumbnailPlaceholder/Button-EquipmentThumbnail"));
         foreach (var name in new[] { "Button-MaterialThumbnail", "Parts-PremiumVoiceTypeThumbnail", "Parts-UserTitleThumbnail", "Parts-TicketThumbnail" })
-            Assert.True(shot.FindWidgets(cells + "/ThumbnailPlaceholder/" + name).Count > 0, $"no {name} in a reward cell ({shot.PngPath})");
-        Assert.All(shot.FindWidgets(cells + "/KindLabel"), label => Assert.True(string.IsNullOrEmpty(label.Text), $"{label.Text} shown ({shot.PngPath})"));
-        Assert.Equal(8, shot.FindWidgets(cells + "/NumLabel").Count(w => w.Text == "x2"));
+            Assert.True(shot.FindWidgets(RewardCells + "/ThumbnailPlaceholder/" + name).Count > 0, $"no {name} in a reward cell ({shot.PngPath})");
+        Assert.All(shot.FindWidgets(RewardCells + "/KindLabel"), label => Assert.True(string.IsNullOrEmpty(label.Text), $"{label.Text} shown ({shot.PngPath})"));
+        Assert.Equal(8, shot.FindWidgets(RewardCells + "/NumLabel").Count(w => w.Text == "x2"));
         // No unfilled picture stands as a blank white square in its frame.
-        foreach (var cell in shot.FindWidgets(cells))
+        foreach (var cell in shot.FindWidgets(RewardCells))
         {
             var area = RouteScreenshot.RectOf(cell);
             Assert.True(shot.CountPixels(area, Color.White, tolerance: 8) < area.Width * area.Height / 4, $"a blank square fills the cell at {area} ({shot.PngPath})");

@@ -36,16 +36,10 @@ public class TutorialBattleWindowTests
         Assert.InRange(finger.X, copy.X - 120, copy.X + copy.Width + 120);
         // The gauge's flask is round: its box's corner shows the battle behind it, as the pixels just beside the box do.
         var gauge = RouteScreenshot.RectOf(shot.FindWidget(window + "/SkillEnhancementGauge"));
-        var corner = Pixel(shot, (int)gauge.Left + 3, (int)gauge.Top + 3);
-        var beside = Pixel(shot, (int)gauge.Left - 3, (int)gauge.Top + 3);
+        var corner = shot.PixelAt((int)gauge.Left + 3, (int)gauge.Top + 3);
+        var beside = shot.PixelAt((int)gauge.Left - 3, (int)gauge.Top + 3);
         Assert.True(Math.Abs(corner.R - beside.R) + Math.Abs(corner.G - beside.G) + Math.Abs(corner.B - beside.B) <= 30,
             $"the gauge's corner {corner} is not the battle behind it {beside}: a square flask ({shot.PngPath})");
-    }
-
-    private static Color Pixel(RouteScreenshot shot, int x, int y)
-    {
-        var i = (y * shot.Image.Width + x) * 4;
-        return new Color(shot.Image.Data[i], shot.Image.Data[i + 1], shot.Image.Data[i + 2]);
     }
 
     private static Color Dimmed(Color c)

@@ -145,6 +145,7 @@ public sealed class AccountScreenTests
         Assert.Equal(text, label.Value);
         Assert.Equal(shown, label.Transform.Parent!.GameObject.ActiveSelf);
     }
+
     // Ticks of the password check box in the input dialog, then in the confirmation: the input dialog shows the
     // password as the confirmation left it once the confirmation closes.
     [Theory]

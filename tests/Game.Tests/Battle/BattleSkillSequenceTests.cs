@@ -215,13 +215,7 @@ public sealed class BattleSkillSequenceTests : IDisposable
     {
         var path = ConfigData.Instance.battleEnhancedSkillEffectPath;
         Assert.False(string.IsNullOrEmpty(path));
-        CodeTemplates.TryRegister(path, static () =>
-        {
-            var go = new GameObject("Enhanced");
-            go.AddComponent<ClipPlayer>().Clip = new VectorClip("enhanced", 10f, new List<ClipFrame> { new(Array.Empty<ClipInstance>()), new(Array.Empty<ClipInstance>()) });
-            go.AddComponent<GAFMovieClip>();
-            return go;
-        });
+        CodeTemplates.TryRegister(path, static () => TwoFrameClip("Enhanced"));
         var (player, monster) = Field();
         var caster = playerCasts ? player : monster;
 
@@ -241,13 +235,7 @@ public sealed class BattleSkillSequenceTests : IDisposable
     public void A_step_effect_plays_where_the_caster_stands_now_mirrored_for_an_enemy(bool playerSide, bool mirrored)
     {
         const string path = "Effect/Test/Step";
-        CodeTemplates.TryRegister(path, static () =>
-        {
-            var go = new GameObject("Step");
-            go.AddComponent<ClipPlayer>().Clip = new VectorClip("step", 10f, new List<ClipFrame> { new(Array.Empty<ClipInstance>()), new(Array.Empty<ClipInstance>()) });
-            go.AddComponent<GAFMovieClip>();
-            return go;
-        });
+        CodeTemplates.TryRegister(path, static () => TwoFrameClip("Step"));
         _f.LoadTable(new SkillEffectMB { id = 41, effect = path });
         var (player, monster) = Field();
         var caster = playerSide ? player : monster;

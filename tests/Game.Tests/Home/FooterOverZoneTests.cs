@@ -63,6 +63,7 @@ public sealed class FooterOverZoneTests : IDisposable
         Assert.True(over.Graphic is null, $"{over.Graphic?.GameObject.Name} is drawn over the page's title");
         Assert.Equal("Gacha", zone!._titleBar!.titleText!.Value);
     }
+
     [Fact]
     public void A_draw_s_reveal_that_hides_the_header_and_title_bar_shows_no_band_in_their_place_until_its_cards_are_all_shown()
     {

@@ -180,18 +180,24 @@ public class ExtensionTests
         Assert.Equal(50, new EquipmentItemMB { initialLevelLimit = 50, maxLevelLimit = 80, maxLimitBreakCount = 0 }.GetEquipmentItemCurrentMaxLevel(3));
     }
 
+    // Pattern 7: a tenth of the stats from no limit break, three tenths from two, a half from four.
+    private static SubEquipmentStatusRatePatternMB StepPattern() => new()
+    {
+        id = 7,
+        pattern = new List<SubEquipmentStatusRatePatternItemMI>
+        {
+            new() { limitBreakCount = 0, statusRate = 0.1f }, new() { limitBreakCount = 2, statusRate = 0.3f }, new() { limitBreakCount = 4, statusRate = 0.5f },
+        },
+    };
+
     [Theory]
     [InlineData(3, 0.3f)]
     [InlineData(4, 0.5f)]
     public void Status_rate_is_the_highest_step_reached_and_the_master_pattern_keeps_its_order(int limitBreaks, float expected)
     {
         using var tables = new MasterTables();
-        var steps = new List<SubEquipmentStatusRatePatternItemMI>
-        {
-            new() { limitBreakCount = 0, statusRate = 0.1f }, new() { limitBreakCount = 2, statusRate = 0.3f }, new() { limitBreakCount = 4, statusRate = 0.5f },
-        };
         tables.Set(new EquipmentItemMB { id = 1, subEquipmentStatusRatePatternId = 7 })
-            .Set(new SubEquipmentStatusRatePatternMB { id = 7, pattern = steps });
+            .Set(StepPattern());
         var info = new UserEquipmentItemInfo { equipmentItemId = 1, limitBreakCount = limitBreaks };
 
         Assert.Equal(expected, info.GetStatusRate());
@@ -218,16 +224,12 @@ public class ExtensionTests
     {
         using var tables = new MasterTables();
         var stat = new BaseStatSP { maxHitPoint = 333, physicalPower = 101, physicalResist = 57, spellPower = 44, spellResist = 9, hitRating = 8, evasionRating = 3, critChance = 0.05 };
-        var steps = new List<SubEquipmentStatusRatePatternItemMI>
-        {
-            new() { limitBreakCount = 0, statusRate = 0.1f }, new() { limitBreakCount = 2, statusRate = 0.3f }, new() { limitBreakCount = 4, statusRate = 0.5f },
-        };
         tables.Set(new EquipmentItemMB
         {
             id = 1, slot = SlotType.UpperBody, growthType = GrowthType.Linear, initialLevelLimit = 1, maxLevelLimit = 50, subEquipmentStatusRatePatternId = 7,
             initialStat = stat, maxStat = stat, limitBreakMaxStat = stat,
         })
-            .Set(new SubEquipmentStatusRatePatternMB { id = 7, pattern = steps });
+            .Set(StepPattern());
 
         Assert.Equal(caption, new UserEquipmentItemInfo { equipmentItemId = 1, level = 1, limitBreakCount = 3 }.GetCaption(type));
     }

@@ -133,6 +133,7 @@ public sealed class OpeningConditionUtilTests : IDisposable
         var text = OpeningConditionUtil.GetRemainingTimeText(Sunday.AddSeconds(seconds));
         Assert.Equal(ApplicationContext.LocaledTextResource.GetString(key, number.ToString(CultureInfo.InvariantCulture)), text);
     }
+
     // A window from 2024-06-01 to 2024-06-10 18:00; 2024-06-10 is a Monday.
     private static OpeningConditionTimesMI TenDays(bool hasDate = true, bool hasDay = false) => new()
     {

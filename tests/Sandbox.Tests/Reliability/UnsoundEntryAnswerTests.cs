@@ -86,27 +86,15 @@ public sealed class UnsoundEntryAnswerTests
         road.Until(() => road.Api.Dialog is not null, "the error dialog");
         Assert.Equal(0, left);
         Assert.Equal(before, Cached());
-        var refusedIn = CurrentTitle(road);
+        var refusedIn = StartupRouteDriver.FindTitle();
         Assert.True(road.Api.Dialog!.ClickOk());
 
         road.Server.Api.Rewrite = null;
-        road.Until(() => road.Api.Dialog is null && CurrentTitle(road) is { } title && !ReferenceEquals(title, refusedIn), "a new title after the dialog");
+        road.Until(() => road.Api.Dialog is null && StartupRouteDriver.FindTitle() is { } title && !ReferenceEquals(title, refusedIn), "a new title after the dialog");
         SignIn(road);
         road.Until(() => road.ArrivedIn(SceneType.Zone), "the zone after a sound answer", 60);
         road.OpenHome();
         Assert.Equal(signedIn, Cached());
-    }
-
-    private static TitleScript? CurrentTitle(StartupRoad road)
-    {
-        try
-        {
-            return road.Title;
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
     }
 
     private static void SignIn(StartupRoad road)

@@ -10,19 +10,17 @@ public sealed class FfmpegFactAttribute : FactAttribute
 {
     public const string RequireVariable = "TALVORN_REQUIRE_FFMPEG";
 
-    public FfmpegFactAttribute()
-    {
-        if (FfmpegVideoDecoder.FindBinaryFolder(null, out _) is null && Environment.GetEnvironmentVariable(RequireVariable) != "1")
-            Skip = "needs ffmpeg and ffprobe on PATH (Debian package ffmpeg)";
-    }
+    public FfmpegFactAttribute() => Skip = SkipReason();
+
+    /// <summary>Why a test that needs ffmpeg is skipped here, or null where it runs.</summary>
+    internal static string? SkipReason() =>
+        FfmpegVideoDecoder.FindBinaryFolder(null, out _) is null && Environment.GetEnvironmentVariable(RequireVariable) != "1"
+            ? "needs ffmpeg and ffprobe on PATH (Debian package ffmpeg)"
+            : null;
 }
 
 /// <summary>A table of cases that runs only where ffmpeg and ffprobe can be found, as <see cref="FfmpegFactAttribute"/>.</summary>
 public sealed class FfmpegTheoryAttribute : TheoryAttribute
 {
-    public FfmpegTheoryAttribute()
-    {
-        if (FfmpegVideoDecoder.FindBinaryFolder(null, out _) is null && Environment.GetEnvironmentVariable(FfmpegFactAttribute.RequireVariable) != "1")
-            Skip = "needs ffmpeg and ffprobe on PATH (Debian package ffmpeg)";
-    }
+    public FfmpegTheoryAttribute() => Skip = FfmpegFactAttribute.SkipReason();
 }
