@@ -19,6 +19,9 @@ public static class AviHeader
     private const int StreamHeaderBytes = 36;
     private const int WaveFormatBytes = 8;
 
+    // A stream's format chunk too short for the facts read from it.
+    private const int FormatCutShort = -2;
+
     public static Facts? Read(string path)
     {
         byte[] head;
@@ -59,7 +62,8 @@ public static class AviHeader
                     rate = streamRate / (double)scale;
                     frames = length;
                 }
-                else if (type == "auds" && sampleRate == 0 && format >= 0 && format + WaveFormatBytes <= end)
+                else if (type == "auds" && format == FormatCutShort) return null;
+                else if (type == "auds" && sampleRate == 0 && format >= 0)
                 {
                     channels = BinaryPrimitives.ReadUInt16LittleEndian(file[(format + 2)..]);
                     sampleRate = Int(file, format + 4);
@@ -71,7 +75,7 @@ public static class AviHeader
         return new Facts(new VideoInfo(width, height, rate, frames, frames / rate, hasAudio), hasAudio ? channels : 0, hasAudio ? sampleRate : 0);
     }
 
-    /// <summary>A stream list's type, scale, rate and length (its header) and where its format chunk's body starts (-1: none).</summary>
+    /// <summary>A stream list's type, scale, rate and length (its header) and where its format chunk's body starts (-1: none; FormatCutShort: too short to read).</summary>
     private static (string Type, int Scale, int Rate, int Length, int Format) Stream(ReadOnlySpan<byte> file, int start, int end)
     {
         var (type, scale, rate, length, format) = ("", 0, 0, 0, -1);
@@ -84,7 +88,7 @@ public static class AviHeader
                 rate = Int(file, body + 24);
                 length = Int(file, body + 32);
             }
-            else if (id == "strf") format = body;
+            else if (id == "strf") format = size >= WaveFormatBytes ? body : FormatCutShort;
         }
         return (type, scale, rate, length, format);
     }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Talvorn.Engine.MonoGame.Video;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.Video;
@@ -52,7 +53,7 @@ public sealed class AviHeaderTests : IDisposable
         Assert.Equal(FfmpegVideoDecoder.Probe(path), stated);
     }
 
-    public static TheoryData<string> Unstated => ["not riff", "riff but nothing after it", "wave", "cut in its header", "no frames"];
+    public static TheoryData<string> Unstated => ["not riff", "riff but nothing after it", "wave", "cut in its header", "no frames", "an audio format cut short"];
 
     private static byte[] NotStating(string name)
     {
@@ -63,8 +64,18 @@ public sealed class AviHeaderTests : IDisposable
             "riff but nothing after it" => "RIFF but nothing after it"u8.ToArray(),
             "wave" => ToneWriter.Shaped("wave", 0.2f, ToneShape.Arpeggio),
             "cut in its header" => splash[..200],
+            "an audio format cut short" => AudioFormatCutShort(Frames(20, 12, 8, 8, 44100, 2)),
             _ => AviWriter.Write(16, 10, 12, []),
         };
+    }
+
+    // The audio stream's format chunk says it holds 4 bytes: too few for its channels and sample rate.
+    private static byte[] AudioFormatCutShort(byte[] clip)
+    {
+        var audio = clip.AsSpan().IndexOf("auds"u8);
+        var format = audio + clip.AsSpan(audio).IndexOf("strf"u8);
+        BinaryPrimitives.WriteUInt32LittleEndian(clip.AsSpan(format + 4), 4);
+        return clip;
     }
 
     [Theory]
