@@ -8,7 +8,6 @@ namespace Talvorn.UI;
 public sealed partial class GachaSelectUIScript
 {
     private const float OperatorHeight = 100f;
-    private static readonly Color PageTint = new(24, 30, 52, 236);
 
     public static GameObject BuildTemplate()
     {
@@ -49,7 +48,7 @@ public sealed partial class GachaSelectUIScript
         list.OffsetMax = new Vector2(-40f, -320f);
         var back = list.GameObject.AddComponent<Image>();
         UIBuilder.StylePanel(back, PanelStyle.Sunken);
-        back.Color = PageTint;
+        back.Color = UITheme.PageTint;
         var content = UIBuilder.ScrollColumn(list, 10f, 12f);
         w._scrollContent = content;
 

@@ -14,8 +14,6 @@ public sealed partial class MyPageUIScript
     public const float OperatorHeight = 100f;
 
     private static readonly Vector2 MenuButtonSize = new(200f, 96f);
-    /// <summary>The page panel's tint over the zone's page band.</summary>
-    public static readonly Color PageTint = new(24, 30, 52, 236);
 
     public static GameObject BuildTemplate()
     {
@@ -29,7 +27,7 @@ public sealed partial class MyPageUIScript
         panel.OffsetMax = new Vector2(0f, -FooterUIScript.HeaderHeight);
         var back = panel.GameObject.AddComponent<Image>();
         UIBuilder.StylePanel(back);
-        back.Color = PageTint;
+        back.Color = UITheme.PageTint;
         var body = UIBuilder.Stretch(root.Transform, "Page");
         body.OffsetMin = new Vector2(0f, FooterUIScript.BarHeight);
         body.OffsetMax = new Vector2(0f, -(FooterUIScript.HeaderHeight + OperatorHeight));

@@ -10,7 +10,6 @@ internal static class GachaPointShops
 {
     private const float OperatorHeight = 100f;
     public const float ToolsHeight = 84f;
-    private static readonly Color PageTint = new(24, 30, 52, 236);
 
     public static void ShowHelp()
     {
@@ -39,7 +38,7 @@ internal static class GachaPointShops
         list.OffsetMax = new Vector2(-24f, -(ToolsHeight + 12f + topBand));
         var back = list.GameObject.AddComponent<Image>();
         UIBuilder.StylePanel(back, PanelStyle.Sunken);
-        back.Color = PageTint;
+        back.Color = UITheme.PageTint;
         return UIBuilder.ScrollColumn(list, 8f, 12f);
     }
 

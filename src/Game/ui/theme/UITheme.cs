@@ -13,6 +13,8 @@ public static class UITheme
     // Palette: a deep blue night with a warm accent.
     public static readonly Color Backdrop = ClientPalette.Backdrop;
     public static readonly Color Scrim = new(6, 8, 16, 170);
+    /// <summary>The tint behind a full page's content (the home page, the gacha pages).</summary>
+    public static readonly Color PageTint = new(24, 30, 52, 236);
     public static readonly Color Surface = ClientPalette.Surface;
     public static readonly Color SurfaceRaised = ClientPalette.SurfaceRaised;
     public static readonly Color SurfaceSunken = ClientPalette.SurfaceSunken;
