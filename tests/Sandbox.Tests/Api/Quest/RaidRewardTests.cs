@@ -83,7 +83,7 @@ public sealed class RaidRewardTests
     {
         await using var h = await ApiHarness.StartAsync();
         h.SignIn();
-        var mate = h.Server.Store.CreateUser(ApplicationContext.CreateClientKey(), "mate-device", DateTime.UtcNow);
+        var mate = h.Server.Store.CreateUser(ApplicationContext.CreateClientKey(), "mate-device", h.Server.Clock.UtcNow);
         h.Server.Store.Update(mate, p => p.Record.user!.name = "Brannoc");
         Arrange(h, p =>
         {
